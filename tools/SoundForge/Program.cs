@@ -1,0 +1,25 @@
+// Writes the game's sound effects and background music as 16-bit mono WAV files.
+// Usage: dotnet run --project tools/SoundForge -- content/sounds
+using SoundForge;
+
+var outDir = args.Length > 0 ? args[0] : "content/sounds";
+Directory.CreateDirectory(outDir);
+
+var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
+{
+    ("click.wav", Effects.Click, -6),
+    ("chime.wav", Effects.Chime, -6),
+    ("fanfare.wav", Effects.Fanfare, -6),
+    ("celebrate.wav", Effects.Celebrate, -6),
+    ("tap_sparkle.wav", Effects.TapSparkle, -7),
+    ("music.wav", Lullaby.Render, -12),
+};
+
+foreach (var (name, make, peakDb) in sounds)
+{
+    var samples = make();
+    Dsp.Normalise(samples, peakDb);
+    var path = Path.Combine(outDir, name);
+    Wav.Write(path, samples, Dsp.Rate);
+    Console.WriteLine($"{name,-16} {samples.Length / (double)Dsp.Rate,6:0.000} s  peak {peakDb} dBFS");
+}
