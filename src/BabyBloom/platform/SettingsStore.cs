@@ -14,7 +14,7 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private readonly string? _filePath;
     private readonly Action<string> _log;
@@ -203,7 +203,7 @@ public sealed class SettingsStore
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, _writerOptions))
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
                     writer.WriteStartObject();
                     foreach (var key in _values.Keys.Order(StringComparer.Ordinal))

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace BabyBloom.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls <see cref="Created"/> when the object
+/// is built, <see cref="Start"/> once before the first frame routine (when the object is first
+/// active), and <see cref="Update"/> every frame while the object is active. Public fields are
+/// set from the content before <see cref="Created"/>. Other methods are operations that the
+/// content can bind to by name: one that returns <c>IEnumerator&lt;Wait&gt;</c> runs as a timed
+/// sequence.
+/// </summary>
+public abstract class Controller
+{
+    private Engine? _engine;
+    private SceneObject? _owner;
+
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    public Engine Engine => _engine ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    internal bool WasCreated { get; set; }
+
+    internal bool WasStarted { get; set; }
+
+    internal bool RemovalPending { get; set; }
+
+    private Dictionary<Operation, Delegate>? _bound;
+
+    internal Delegate Bind(Operation operation)
+    {
+        _bound ??= [];
+        if (!_bound.TryGetValue(operation, out var bound))
+        {
+            bound = operation.CreateBound(this);
+            _bound[operation] = bound;
+        }
+        return bound;
+    }
+
+    internal void Attach(Engine engine, SceneObject owner)
+    {
+        _engine = engine;
+        _owner = owner;
+    }
+
+    internal Controller CloneFor(SceneObject owner)
+    {
+        var copy = (Controller)MemberwiseClone();
+        copy._owner = owner;
+        copy.WasCreated = false;
+        copy.WasStarted = false;
+        copy.RemovalPending = false;
+        copy._bound = null;
+        return copy;
+    }
+
+    protected internal virtual void Created()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>The pointer was pressed on this object's hit area.</summary>
+    protected internal virtual void PointerDown()
+    {
+    }
+
+    /// <summary>Every frame after a press on this object while the pointer stays down.</summary>
+    protected internal virtual void PointerHeld()
+    {
+    }
+
+    /// <summary>The pointer that was pressed on this object came up.</summary>
+    protected internal virtual void PointerUp()
+    {
+    }
+
+    /// <summary>The object with this exact name in the loaded scenes; a missing one stops the current step.</summary>
+    protected SceneObject Find(string name) => Engine.Find(name);
+
+    protected void StartSequence(string name) => Engine.StartSequence(this, name);
+
+    protected void Log(string text) => Engine.Log(text);
+
+    protected int GetInt(string key, int defaultValue = 0) => Engine.GetInt(key, defaultValue);
+
+    protected void SetInt(string key, int value) => Engine.SetInt(key, value);
+
+    protected void Tween(SceneObject target, in TweenRequest request) => Engine.Tweens.Request(target, request);
+
+    protected Vector3 PointerWorld => Engine.Camera.ScreenToWorld(Engine.Input.PointerPosition);
+}

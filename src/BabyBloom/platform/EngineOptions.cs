@@ -1,0 +1,21 @@
+namespace BabyBloom.Platform;
+
+/// <summary>What an engine is made of; the host fills in the backends.</summary>
+public sealed class EngineOptions
+{
+    public required ContentLibrary Content { get; init; }
+
+    public int Fps { get; init; } = 60;
+
+    public int Seed { get; init; }
+
+    public SettingsStore? Settings { get; init; }
+
+    public Trace? Trace { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    public IParticleBackend? Particles { get; init; }
+
+    public ISystemBackend? System { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace BabyBloom.Platform;
+
+public enum LoopKind
+{
+    None = 0,
+    Loop = 1,
+    PingPong = 2,
+}

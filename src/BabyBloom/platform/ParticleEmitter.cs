@@ -1,0 +1,14 @@
+namespace BabyBloom.Platform;
+
+/// <summary>A particle effect on an object; <see cref="Play"/> starts one burst.</summary>
+public sealed class ParticleEmitter(SceneObject owner, ParticleSettings settings)
+{
+    public SceneObject Owner { get; } = owner;
+
+    public ParticleSettings Settings { get; } = settings;
+
+    /// <summary>Backend data, such as the live particles.</summary>
+    public object? Handle { get; set; }
+
+    public void Play() => Owner.Engine.PlayParticles(this);
+}

@@ -1,0 +1,9 @@
+namespace BabyBloom.Platform;
+
+public enum TweenKind
+{
+    Move,
+    Scale,
+    Rotate,
+    Shake,
+}

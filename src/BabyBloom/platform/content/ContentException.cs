@@ -1,0 +1,29 @@
+namespace BabyBloom.Platform;
+
+/// <summary>Bad content: the message names the file, the object and the field.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, string? objectName, string? field, string problem)
+        : base(Describe(file, objectName, field, problem))
+    {
+        File = file;
+        ObjectName = objectName;
+        Field = field;
+    }
+
+    public string File { get; }
+
+    public string? ObjectName { get; }
+
+    public string? Field { get; }
+
+    private static string Describe(string file, string? objectName, string? field, string problem)
+    {
+        var where = file;
+        if (objectName is not null)
+            where += $": object \"{objectName}\"";
+        if (field is not null)
+            where += $": field \"{field}\"";
+        return $"{where}: {problem}";
+    }
+}

@@ -1,0 +1,18 @@
+using System.Reflection;
+
+namespace BabyBloom.Platform;
+
+/// <summary>A controller of an object with the values of its editor-set fields.</summary>
+internal sealed class ControllerDefinition
+{
+    public required Type Type { get; init; }
+
+    /// <summary>Field and its value; references to objects are kept as names until the scene is built.</summary>
+    public List<(FieldInfo Field, object? Value)> Fields { get; } = [];
+}
+
+/// <summary>A field value that names an object of the scene.</summary>
+internal sealed record ObjectReference(string Name);
+
+/// <summary>A field value that names several objects of the scene.</summary>
+internal sealed record ObjectReferenceList(IReadOnlyList<string> Names);

@@ -1,0 +1,28 @@
+using System.Reflection;
+
+namespace BabyBloom.Platform;
+
+/// <summary>The controller classes that content may name, found by class name.</summary>
+public sealed class ControllerRegistry
+{
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+
+    /// <summary>The game's own controllers and those of any further assemblies (test fixtures).</summary>
+    public ControllerRegistry(params Assembly[] extra)
+    {
+        Add(typeof(Controller).Assembly);
+        foreach (var assembly in extra)
+            Add(assembly);
+    }
+
+    public Type? Find(string name) => _types.GetValueOrDefault(name);
+
+    private void Add(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsSubclassOf(typeof(Controller)) && !type.IsAbstract)
+                _types.TryAdd(type.Name, type);
+        }
+    }
+}
