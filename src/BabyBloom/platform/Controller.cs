@@ -55,30 +55,42 @@ public abstract class Controller
         return copy;
     }
 
-    protected internal virtual void Created()
+    internal void RunCreated() => Created();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunPointerDown() => PointerDown();
+
+    internal void RunPointerHeld() => PointerHeld();
+
+    internal void RunPointerUp() => PointerUp();
+
+    protected virtual void Created()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>The pointer was pressed on this object's hit area.</summary>
-    protected internal virtual void PointerDown()
+    protected virtual void PointerDown()
     {
     }
 
     /// <summary>Every frame after a press on this object while the pointer stays down.</summary>
-    protected internal virtual void PointerHeld()
+    protected virtual void PointerHeld()
     {
     }
 
     /// <summary>The pointer that was pressed on this object came up.</summary>
-    protected internal virtual void PointerUp()
+    protected virtual void PointerUp()
     {
     }
 

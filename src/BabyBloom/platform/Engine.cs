@@ -176,7 +176,7 @@ public sealed class Engine
         if (obj.IsDestroyed)
             return;
         MarkDestroyed(obj);
-        if (obj.Parent is { } parent)
+        if (obj.Parent is not null)
             obj.SetParent(null);
         _roots.Remove(obj);
         Tweens.Clear(static o => o.IsDestroyed);
@@ -204,6 +204,31 @@ public sealed class Engine
                 Create(c);
         }
         return copy;
+    }
+
+    /// <summary>A new empty root (or child) object, for code that builds objects without content.</summary>
+    internal SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is null)
+            _roots.Add(obj);
+        else
+            obj.SetParent(parent);
+        _structureDirty = true;
+        _activationDirty = true;
+        return obj;
+    }
+
+    /// <summary>Attaches a new controller to an object and creates it; it starts in the next frame.</summary>
+    internal T AddController<T>(SceneObject obj) where T : Controller, new()
+    {
+        var controller = new T();
+        controller.Attach(this, obj);
+        obj.AddController(controller);
+        _structureDirty = true;
+        _activationDirty = true;
+        Create(controller);
+        return controller;
     }
 
     /// <summary>Takes a controller off its object at the end of this frame.</summary>
@@ -241,6 +266,15 @@ public sealed class Engine
             _sequences.Add(sequence);
         else
             Recycle(sequence);
+    }
+
+    /// <summary>Calls a controller's operation by name; false when it has none of that name.</summary>
+    public bool Call(Controller controller, string operation, int argument = 0)
+    {
+        if (OperationTable.Find(controller.GetType(), operation) is not { } found)
+            return false;
+        Invoke(controller, found, argument);
+        return true;
     }
 
     /// <summary>Frames a wait of this many seconds lasts: it resumes on the first frame at or after that time.</summary>
@@ -314,6 +348,15 @@ public sealed class Engine
         Trace.Active(obj.Name, value);
         if (value)
             _activationDirty = true;
+    }
+
+    internal void OnReparented(SceneObject obj, SceneObject? oldParent, SceneObject? newParent)
+    {
+        if (oldParent is null)
+            _roots.Remove(obj);
+        if (newParent is null && !obj.IsDestroyed)
+            _roots.Add(obj);
+        _structureDirty = true;
     }
 
     internal void OnButtonChanged(UiButton button) => Trace.Button(button.Owner.Name, button.Enabled);
@@ -393,7 +436,7 @@ public sealed class Engine
         controller.WasCreated = true;
         try
         {
-            controller.Created();
+            controller.RunCreated();
         }
         catch (MissingObjectException missing)
         {
@@ -500,9 +543,9 @@ public sealed class Engine
             {
                 switch (what)
                 {
-                    case 0: c.PointerDown(); break;
-                    case 1: c.PointerHeld(); break;
-                    default: c.PointerUp(); break;
+                    case 0: c.RunPointerDown(); break;
+                    case 1: c.RunPointerHeld(); break;
+                    default: c.RunPointerUp(); break;
                 }
             }
             catch (MissingObjectException missing)
@@ -536,7 +579,7 @@ public sealed class Engine
                     c.WasStarted = true;
                     try
                     {
-                        c.Start();
+                        c.RunStart();
                     }
                     catch (MissingObjectException missing)
                     {
@@ -558,7 +601,7 @@ public sealed class Engine
                 continue;
             try
             {
-                c.Update();
+                c.RunUpdate();
             }
             catch (MissingObjectException missing)
             {

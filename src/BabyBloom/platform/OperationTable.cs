@@ -24,7 +24,8 @@ internal static class OperationTable
         {
             foreach (var method in t.GetMethods(flags))
             {
-                if (method.IsSpecialName || method.IsGenericMethodDefinition || method.Name.Contains('<'))
+                bool lifecycle = method.GetBaseDefinition().DeclaringType == typeof(Controller);
+                if (lifecycle || method.IsSpecialName || method.IsGenericMethodDefinition || method.Name.Contains('<'))
                     continue;
                 var parameters = method.GetParameters();
                 bool returns = method.ReturnType == typeof(void) || method.ReturnType == typeof(IEnumerator<Wait>);

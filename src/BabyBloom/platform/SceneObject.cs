@@ -181,10 +181,12 @@ public sealed class SceneObject
             if (ReferenceEquals(p, this))
                 throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant \"{parent!.Name}\"");
         }
-        _parent?._children.Remove(this);
+        var old = _parent;
+        old?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
         Touch();
+        Engine.OnReparented(this, old, parent);
     }
 
     public override string ToString() => Name;

@@ -1,0 +1,102 @@
+using BabyBloom.Platform;
+
+namespace BabyBloom.Ads;
+
+/// <summary>
+/// The door to the ad services that any scene may call without a reference. It holds the
+/// game's identifiers at the services and hands each call to the ads manager, when there is one.
+/// </summary>
+public sealed class ZorvekAds : Controller
+{
+    public enum BannerPosition
+    {
+        TopSmart = 0,
+        BottomSmart = 1,
+        TopLeft = 2,
+        TopCcenter = 3,
+        TopRight = 4,
+        BottomLeft = 5,
+        BottomRight = 6,
+        BottomCenter = 7,
+    }
+
+    private const string ManagerClass = "AdsManager";
+
+    public static string app_id = "";
+    public static string banner_id = "";
+    public static string interstatial_id = "";
+    public static string rewarded_id = "";
+    public static string tavix_ad_id = "";
+
+    public string AndroidAppID = "";
+    public string AndroidBannerID = "";
+    public string AndroidInterstatialID = "";
+    public string AndroidRewardedID = "";
+    public string TavixAndroidID = "";
+    public string IOSAppID = "";
+    public string IOSBannerID = "";
+    public string IOSInterstatialID = "";
+    public string IOSRewardedID = "";
+    public string TavixIOS_ID = "";
+
+    protected override void Created()
+    {
+        app_id = AndroidAppID;
+        banner_id = AndroidBannerID;
+        interstatial_id = AndroidInterstatialID;
+        rewarded_id = AndroidRewardedID;
+        tavix_ad_id = TavixAndroidID;
+    }
+
+    public static void ShowBanner(BannerPosition position)
+    {
+        var engine = Engine.Current;
+        engine?.Trace.Ad(nameof(ShowBanner), (int)position);
+        string? operation = position switch
+        {
+            BannerPosition.TopSmart => "Banner_Top_Smart",
+            BannerPosition.BottomSmart => "Banner_Bottom_Smart",
+            BannerPosition.TopLeft => "Banner_Top_Left",
+            BannerPosition.TopCcenter => "Banner_Top_Center",
+            BannerPosition.TopRight => "Banner_Top_Right",
+            BannerPosition.BottomLeft => "Banner_Bottom_Left",
+            BannerPosition.BottomRight => "Banner_Bottom_Right",
+            BannerPosition.BottomCenter => "Banner_Bottom_Center",
+            _ => null,
+        };
+        if (operation is null)
+        {
+            engine?.Log("Default Banner");
+            return;
+        }
+        CallManager(engine, operation);
+    }
+
+    public static void Hide_Banner()
+    {
+        Engine.Current?.Trace.Ad(nameof(Hide_Banner));
+        CallManager(Engine.Current, "Hide_Banner");
+    }
+
+    public static void Show_Interstatial()
+    {
+        Engine.Current?.Trace.Ad(nameof(Show_Interstatial));
+        CallManager(Engine.Current, "show_interstatial");
+    }
+
+    public static void Show_Tavix_video_Ad()
+    {
+        Engine.Current?.Trace.Ad(nameof(Show_Tavix_video_Ad));
+        CallManager(Engine.Current, "Show_Tavix_Video_Ad");
+    }
+
+    /// <summary>Forgets the published identifiers, as a fresh process has them.</summary>
+    internal static void ForgetForTests() => app_id = banner_id = interstatial_id = rewarded_id = tavix_ad_id = "";
+
+    // With no manager in the loaded scenes nothing is asked for.
+    private static void CallManager(Engine? engine, string operation)
+    {
+        if (engine?.FindController(ManagerClass) is { } manager)
+            engine.Call(manager, operation);
+    }
+}

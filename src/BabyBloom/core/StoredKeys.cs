@@ -1,0 +1,14 @@
+namespace BabyBloom.Core;
+
+/// <summary>The stored settings keys that carry progress between scenes and runs.</summary>
+public static class StoredKeys
+{
+    /// <summary>Highest room number unlocked (1 to 6 once the main menu has run).</summary>
+    public const string Level = "level";
+
+    /// <summary>1 when a loading overlay's bar is full and its scene is to change now.</summary>
+    public const string Load = "load";
+
+    /// <summary>Number of the room being played.</summary>
+    public const string LevelInfo = "level_info";
+}

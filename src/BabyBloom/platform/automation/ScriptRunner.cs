@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace BabyBloom.Platform;
+
+/// <summary>
+/// Plays a script on an engine: <see cref="Frames"/> gives the input of each frame to run, and
+/// does the steps that need no frame (settings, checks, screenshots) in between.
+/// </summary>
+public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps, Action<string>? screenshot = null)
+{
+    private bool _held;
+    private Vector2 _pointer;
+
+    /// <summary>Why the script failed, once it has; null while it runs and when it succeeded.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs a whole script on the engine, stopping early when the game quits. True when it passed.</summary>
+    public bool RunToEnd()
+    {
+        using var frames = Frames();
+        while (!engine.QuitRequested && frames.MoveNext())
+            engine.RunFrame(frames.Current);
+        return Failure is null;
+    }
+
+    /// <summary>The input of every frame the script needs, in order. The caller runs each frame before asking for the next.</summary>
+    public IEnumerator<InputState> Frames()
+    {
+        for (int index = 0; index < steps.Count; index++)
+        {
+            var step = steps[index];
+            string? failure = null;
+            switch (step.Action)
+            {
+                case ScriptAction.Wait:
+                    for (long i = FramesOf(step.Seconds); i > 0; i--)
+                        yield return Idle();
+                    break;
+                case ScriptAction.Frames:
+                    for (int i = 0; i < step.Frames; i++)
+                        yield return Idle();
+                    break;
+                case ScriptAction.Tap:
+                case ScriptAction.TapAt:
+                    if (!TryTarget(step, out var tapPoint, out failure))
+                        break;
+                    yield return Down(tapPoint);
+                    yield return Up();
+                    break;
+                case ScriptAction.Press:
+                case ScriptAction.PressAt:
+                    if (!TryTarget(step, out var pressPoint, out failure))
+                        break;
+                    yield return Down(pressPoint);
+                    break;
+                case ScriptAction.MoveTo:
+                    {
+                        var from = _pointer;
+                        var to = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+                        for (int i = 1; i <= step.Frames; i++)
+                        {
+                            _pointer = Vector2.Lerp(from, to, (float)i / step.Frames);
+                            yield return Idle();
+                        }
+                        _pointer = to;
+                        break;
+                    }
+                case ScriptAction.Hold:
+                    for (int i = 0; i < step.Frames; i++)
+                        yield return Idle();
+                    break;
+                case ScriptAction.Release:
+                    yield return Up();
+                    break;
+                case ScriptAction.Drag:
+                    {
+                        if (!TryTarget(step, out var start, out failure))
+                            break;
+                        yield return Down(start);
+                        var to = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+                        for (int i = 1; i <= step.Frames; i++)
+                        {
+                            _pointer = Vector2.Lerp(start, to, (float)i / step.Frames);
+                            yield return Idle();
+                        }
+                        _pointer = to;
+                        yield return Up();
+                        break;
+                    }
+                case ScriptAction.Key:
+                    for (int i = 0; i < step.Frames; i++)
+                        yield return Idle() with { BackHeld = true };
+                    break;
+                case ScriptAction.Set:
+                    foreach (var (key, value) in step.Settings)
+                        engine.SetInt(key, value);
+                    break;
+                case ScriptAction.Scene:
+                    if (!engine.Content.HasScene(step.Name!))
+                    {
+                        failure = $"no scene named \"{step.Name}\"";
+                        break;
+                    }
+                    engine.LoadScene(step.Name!);
+                    yield return Idle();
+                    break;
+                case ScriptAction.Until:
+                    {
+                        long limit = FramesOf(step.Seconds);
+                        string why = "";
+                        for (long waited = 0; !ScriptConditions.Holds(engine, step.Condition!, out why); waited++)
+                        {
+                            if (waited >= limit)
+                            {
+                                failure = $"still not true after {step.Seconds} s: {why}";
+                                break;
+                            }
+                            yield return Idle();
+                        }
+                        break;
+                    }
+                case ScriptAction.Expect:
+                    if (!ScriptConditions.Holds(engine, step.Condition!, out string found))
+                        failure = $"expected {step.Condition}, but {found}";
+                    break;
+                case ScriptAction.Screenshot:
+                    screenshot?.Invoke(step.Name!);
+                    break;
+            }
+            if (failure is not null)
+            {
+                Failure = $"step {index + 1} {step.Text}: {failure}";
+                yield break;
+            }
+        }
+    }
+
+    private long FramesOf(double seconds) => seconds <= 0 ? 0 : Math.Max(1, (long)Math.Ceiling(seconds * engine.Fps - 1e-3));
+
+    private InputState Idle() => new() { PointerHeld = _held, PointerPosition = _pointer };
+
+    private InputState Down(Vector2 at)
+    {
+        _pointer = at;
+        _held = true;
+        return new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at };
+    }
+
+    private InputState Up()
+    {
+        _held = false;
+        return new InputState { PointerReleased = true, PointerPosition = _pointer };
+    }
+
+    private bool TryTarget(ScriptStep step, out Vector2 screen, out string? failure)
+    {
+        failure = null;
+        if (step.Name is null)
+        {
+            screen = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+            return true;
+        }
+        if (engine.TryFind(step.Name) is not { } obj)
+        {
+            screen = default;
+            failure = $"no object named \"{step.Name}\"";
+            return false;
+        }
+        screen = engine.Camera.WorldToScreen(CentreOf(obj));
+        return true;
+    }
+
+    /// <summary>The centre of what is drawn for an object: its picture or interface rectangle, else its position.</summary>
+    public static Vector3 CentreOf(SceneObject obj) =>
+        obj.Sprite?.Bounds.Center ?? obj.Image?.Bounds.Center ?? obj.Button?.Bounds.Center ?? obj.Position;
+}
