@@ -1,0 +1,176 @@
+using System.Numerics;
+using BabyBloom.Platform;
+using Xunit;
+
+namespace BabyBloom.Tests.Platform;
+
+public sealed class TweenTests
+{
+    private static (TestWorld World, SceneObject Box, ProbeController Probe) Setup()
+    {
+        var world = new TestWorld("Probe");
+        return (world, world.Engine.Find("box"), world.Controller<ProbeController>("probe"));
+    }
+
+    private static List<string> TweenActions(TestWorld world) =>
+        world.Events("tween").Select(e => $"{e.GetProperty("kind").GetString()} {e.GetProperty("action").GetString()}@{e.GetProperty("frame").GetInt64()}").ToList();
+
+    [Fact]
+    public void SpeedDecidesTheDurationEvenWhenADurationIsGiven()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        long start = world.Engine.Frame;
+        world.Engine.Tweens.Request(box, TweenRequest.ScaleTo(new Vector3(0f, 0f, 1f)) with { Speed = 0.4f, Duration = 1f, Ease = Ease.Linear });
+        world.Frames(300);
+
+        var started = world.Events("tween").First(e => e.GetProperty("action").GetString() == "start");
+        Assert.Equal(3.535534, started.GetProperty("duration").GetDouble(), 5);
+        var ended = world.Events("tween").Single(e => e.GetProperty("action").GetString() == "end");
+        Assert.Equal(start + 213, ended.GetProperty("frame").GetInt64());
+        Assert.Equal(new Vector3(0f, 0f, 1f), box.LocalScale);
+    }
+
+    [Fact]
+    public void AnIdenticalRequestIsDroppedAndADifferentOneReplaces()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        var pulse = TweenRequest.ScaleTo(new Vector3(1.2f, 1.2f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong };
+        for (int i = 0; i < 10; i++)
+        {
+            world.Engine.Tweens.Request(box, pulse);
+            world.Frame();
+        }
+        var afterRepeats = box.LocalScale;
+        world.Engine.Tweens.Request(box, pulse with { To = new Vector3(2f, 2f, 1f) });
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Axes.X, new Vector3(3f, 0f, 0f)));
+        world.Frame();
+
+        var actions = TweenActions(world);
+        Assert.Equal(2, actions.Count(a => a.StartsWith("scale start", StringComparison.Ordinal)));
+        Assert.Equal(9, actions.Count(a => a.StartsWith("scale drop", StringComparison.Ordinal)));
+        Assert.Single(actions, a => a.StartsWith("scale stop", StringComparison.Ordinal));
+        Assert.Single(actions, a => a.StartsWith("move start", StringComparison.Ordinal));
+        Assert.True(afterRepeats.X > 1.025f, "the repeated request never restarted the pulse");
+        Assert.Equal(2, world.Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void LoopsCallTheirCompletionAtTheEndOfEveryCycle()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        var probe = world.Controller<ProbeController>("probe");
+        long start = world.Engine.Frame;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(new Vector3(3f, 2f, 0f)) with
+        {
+            Ease = Ease.Linear, Loop = LoopKind.PingPong, OnComplete = "done", OnCompleteTarget = "probe",
+        });
+        world.Frames(31);
+        Assert.Equal(2f, box.Position.X, 3);
+        world.Frames(30);
+        Assert.Equal(3f, box.Position.X, 3);
+        world.Frames(60);
+        Assert.Equal(1f, box.Position.X, 3);
+        world.Frames(1);
+
+        Assert.Equal([$"done@{start + 60}", $"done@{start + 120}"], probe.Calls.Where(c => c.StartsWith("done", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ARestartingLoopGoesBackToItsStartValue()
+    {
+        var (world, box, probe) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.ScaleTo(new Vector3(3f, 3f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.Loop, OnComplete = "done", OnCompleteTarget = "probe" });
+        world.Frames(61);
+        Assert.Equal(1f, box.LocalScale.X, 3);
+        world.Frames(30);
+        Assert.Equal(2f, box.LocalScale.X, 3);
+        Assert.Single(probe.Calls, c => c.StartsWith("done", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AxisOnlyEndValuesKeepTheOtherAxes()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Axes.Y, new Vector3(0f, -1f, 0f)) with { Duration = 0.5f });
+        world.Frames(40);
+        Assert.Equal(new Vector3(1f, -1f, 0f), box.Position);
+    }
+
+    [Fact]
+    public void DelayAndInactiveObjectsHoldTheTweenBack()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        long requested = world.Engine.Frame;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(new Vector3(0f, 0f, 0f)) with { Delay = 0.5f });
+        world.Frames(30);
+        Assert.Empty(world.Events("tween"));
+        world.Frame();
+        Assert.Equal(requested + 30, Assert.Single(world.Events("tween")).GetProperty("frame").GetInt64());
+
+        box.SetActive(false);
+        var held = box.Position;
+        world.Frames(90);
+        Assert.Equal(held, box.Position);
+        box.SetActive(true);
+        world.Frames(61);
+        Assert.Equal(Vector3.Zero, box.Position);
+    }
+
+    [Fact]
+    public void AShakeIsSeededAndEndsOnItsStartingRotation()
+    {
+        float[] Run()
+        {
+            using var world = new TestWorld("Probe", seed: 5);
+            var box = world.Engine.Find("box");
+            box.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+            world.Engine.Tweens.Request(box, TweenRequest.Shake(new Vector3(0f, 0f, 20f)) with { Ease = Ease.Linear });
+            var angles = new List<float>();
+            for (int i = 0; i < 62; i++)
+            {
+                world.Frame();
+                angles.Add(box.LocalEulerAngles.Z);
+            }
+            Assert.Equal(10f, angles[^1]);
+            Assert.Contains(angles, a => Math.Abs(a - 10f) > 1f);
+            Assert.All(angles, a => Assert.InRange(a, -10f, 30f));
+            return angles.ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void CompletionsStartSequencesIgnoreUnknownOperationsAndReportMissingTargets()
+    {
+        var (world, box, probe) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.ScaleTo(Vector3.One * 2f) with { Duration = 0.1f, OnComplete = "waits", OnCompleteTarget = "probe" });
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Duration = 0.1f, OnComplete = "nosuch", OnCompleteTarget = "probe" });
+        world.Engine.Tweens.Request(box, TweenRequest.RotateTo(Vector3.One) with { Duration = 0.1f, OnComplete = "done", OnCompleteTarget = "ghost" });
+        world.Frames(10);
+
+        Assert.Contains(probe.Calls, c => c.StartsWith("waits 0", StringComparison.Ordinal));
+        Assert.Contains("\"ghost\"", Assert.Single(world.Events("error")).GetProperty("text").GetString());
+    }
+
+    [Fact]
+    public void StoppingEndsEveryTweenOfTheObjectWhereItStands()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Ease = Ease.Linear });
+        world.Engine.Tweens.Request(box, TweenRequest.ScaleTo(Vector3.One * 3f) with { Ease = Ease.Linear });
+        world.Frames(31);
+        var where = box.Position;
+        world.Engine.Tweens.Stop(box);
+        world.Frames(60);
+        Assert.Equal(where, box.Position);
+        Assert.Equal(2, TweenActions(world).Count(a => a.Contains(" stop@", StringComparison.Ordinal)));
+    }
+}
