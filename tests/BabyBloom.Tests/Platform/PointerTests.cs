@@ -1,0 +1,72 @@
+using System.Numerics;
+using BabyBloom.Platform;
+using Xunit;
+
+namespace BabyBloom.Tests.Platform;
+
+public sealed class PointerTests
+{
+    private static InputState At(TestWorld world, Vector3 point, bool down = false, bool held = false, bool up = false) => new()
+    {
+        PointerWentDown = down,
+        PointerHeld = held || down,
+        PointerReleased = up,
+        PointerPosition = world.Engine.Camera.WorldToScreen(point),
+    };
+
+    [Fact]
+    public void AHitAreaHearsThePressEveryHeldFrameAndTheRelease()
+    {
+        using var world = new TestWorld("Probe");
+        var box = world.Engine.Find("box");
+        var probe = world.Engine.AddController<PointerProbe>(box);
+        world.Frame();
+        var point = new Vector3(1.2f, 2.2f, 0f);
+
+        world.Frame(At(world, point, down: true));
+        world.Frame(At(world, point + Vector3.UnitX * 3f, held: true));
+        world.Frame(At(world, point, held: true));
+        world.Frame(At(world, point, up: true));
+        world.Frame(At(world, point, held: false));
+
+        Assert.Equal(["down", "held", "held", "up"], probe.Calls);
+        Assert.Equal(["down", "up"], world.Events("pointer").Select(p => p.GetProperty("action").GetString()));
+    }
+
+    [Fact]
+    public void AnEnabledButtonFiresWhenThePointerGoesDownOnIt()
+    {
+        using var world = new TestWorld("Probe");
+        var probe = world.Controller<ProbeController>("probe");
+        var go = world.Engine.Find("go");
+
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        Assert.Contains("pressed 7", probe.Calls);
+        var tap = Assert.Single(world.Events("tap"));
+        Assert.Equal("pressed", tap.GetProperty("operation").GetString());
+        Assert.Equal(7, tap.GetProperty("argument").GetInt32());
+
+        go.Button!.Enabled = false;
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), up: true));
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        Assert.Single(probe.Calls, c => c == "pressed 7");
+        Assert.False(Assert.Single(world.Events("button")).GetProperty("enabled").GetBoolean());
+    }
+
+    [Fact]
+    public void AnInterfacePanelOnTopCatchesThePress()
+    {
+        using var world = new TestWorld("Probe");
+        var probe = world.Controller<ProbeController>("probe");
+        var hits = world.Engine.AddController<PointerProbe>(world.Engine.Find("box"));
+        world.Engine.Find("panel").SetActive(true);
+        world.Frame();
+
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), up: true));
+        world.Frame(At(world, new Vector3(1.2f, 2.2f, 0f), down: true));
+
+        Assert.DoesNotContain("pressed 7", probe.Calls);
+        Assert.Empty(hits.Calls);
+    }
+}
