@@ -28,15 +28,16 @@ public sealed class Camera
     /// <summary>World point under a screen point, on the plane z = 0.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
-        float x = (screen.X / PixelWidth * 2f - 1f) * HalfWidth + Position.X;
-        float y = (1f - screen.Y / PixelHeight * 2f) * OrthographicSize + Position.Y;
-        return new Vector3(x, y, 0f);
+        // Worked in double precision so that a point survives the trip to the screen and back.
+        double x = ((double)screen.X / PixelWidth * 2.0 - 1.0) * ((double)OrthographicSize * Aspect) + Position.X;
+        double y = (1.0 - (double)screen.Y / PixelHeight * 2.0) * OrthographicSize + Position.Y;
+        return new Vector3((float)x, (float)y, 0f);
     }
 
     public Vector2 WorldToScreen(Vector3 world)
     {
-        float x = ((world.X - Position.X) / HalfWidth + 1f) * 0.5f * PixelWidth;
-        float y = (1f - (world.Y - Position.Y) / OrthographicSize) * 0.5f * PixelHeight;
-        return new Vector2(x, y);
+        double x = (((double)world.X - Position.X) / ((double)OrthographicSize * Aspect) + 1.0) * 0.5 * PixelWidth;
+        double y = (1.0 - ((double)world.Y - Position.Y) / OrthographicSize) * 0.5 * PixelHeight;
+        return new Vector2((float)x, (float)y);
     }
 }

@@ -438,9 +438,9 @@ internal sealed class SceneParser
     {
         if (!byName.TryGetValue(name, out var target))
             throw new ContentException(owner.File, owner.Name, field, $"no object named \"{name}\" in the scene");
-        string? lacks = type == typeof(SoundSource) && target.Sound is null ? "a sound"
+        string? lacks = type == typeof(SoundSource) && target.Sound is null ? "sound"
             : type == typeof(ParticleEmitter) && target.Particles is null ? "particles"
-            : type == typeof(SpriteRenderer) && target.Sprite is null ? "a sprite"
+            : type == typeof(SpriteRenderer) && target.Sprite is null ? "sprite"
             : null;
         if (lacks is not null)
             throw new ContentException(owner.File, owner.Name, field, $"\"{name}\" has no {lacks}");

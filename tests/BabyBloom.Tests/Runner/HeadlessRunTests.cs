@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using BabyBloom.Desktop;
+using Xunit;
+
+namespace BabyBloom.Tests.Runner;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (int Code, string Out, string Err) Babybloom(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "babybloom.dll"));
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("babybloom did not finish");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 1 --colour red", "unknown option \"--colour\"")]
+    [InlineData("--headless --script /nonexistent/script.json", "no script file at /nonexistent/script.json")]
+    [InlineData("--headless --frames 1 --scene Attic", "no scene named \"Attic\"")]
+    [InlineData("--headless --frames 1 --fps 0", "--fps needs a whole number of at least 1")]
+    [InlineData("--headless", "--headless needs --script FILE or --frames N")]
+    public void BadCommandLinesExitWithTwoAndOneClearLine(string args, string message)
+    {
+        var (code, _, err) = Babybloom([.. args.Split(' '), "--data-dir", _dir]);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err.Split('\n')[0]);
+    }
+
+    [Fact]
+    public void AFailedStepExitsWithOneAndSaysWhichStepAndWhy()
+    {
+        string script = Write("fail.json", """[ { "frames": 2 }, { "expect": "active:cnvs" } ]""");
+        var (code, _, err) = Babybloom("--headless", "--script", script, "--data-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("step 2", err);
+        Assert.Contains("\"cnvs\" is inactive", err);
+    }
+
+    [Fact]
+    public void AnUnreadableScriptExitsWithTwo()
+    {
+        string script = Write("bad.json", """[ { "jump": 3 } ]""");
+        var (code, _, err) = Babybloom("--headless", "--script", script, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Contains("step 1", err);
+    }
+
+    [Fact]
+    public void TheSameScriptAndSeedGiveTheSameTraceByteForByte()
+    {
+        string script = Write("run.json", """
+            [
+              { "frames": 5 },
+              { "set": { "level": 2 } },
+              { "tapAt": [0.5, -1] },
+              { "press": "cnvs" }, { "moveTo": [1, 1], "frames": 4 }, { "hold": 3 }, { "release": true },
+              { "key": "back", "frames": 3 },
+              { "wait": 0.5 },
+              { "until": "setting:load=0", "timeout": 1 },
+              { "expect": "scene:MainScene" }
+            ]
+            """);
+        string[] traces = new string[2];
+        for (int run = 0; run < 2; run++)
+        {
+            string trace = Path.Combine(_dir, $"trace{run}.jsonl");
+            var options = CommandLine.Parse(["--headless", "--script", script, "--trace", trace, "--seed", "7", "--data-dir", Path.Combine(_dir, $"data{run}")]);
+            Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
+            traces[run] = File.ReadAllText(trace);
+        }
+        Assert.Equal(traces[0], traces[1]);
+        Assert.Contains("\"event\":\"pointer\",\"action\":\"down\",\"x\":0.5,\"y\":-1", traces[0]);
+        Assert.Contains("{\"frame\":0,\"time\":0,\"event\":\"scene\",\"name\":\"MainScene\"}", traces[0]);
+    }
+
+    [Fact]
+    public void AnUntilThatNeverHoldsFailsAfterItsTimeout()
+    {
+        string script = Write("until.json", """[ { "until": "setting:level=9", "timeout": 0.5 } ]""");
+        string trace = Path.Combine(_dir, "t.jsonl");
+        var options = CommandLine.Parse(["--headless", "--script", script, "--trace", trace, "--data-dir", _dir]);
+        var error = new StringWriter();
+        Assert.Equal(1, HeadlessHost.Run(options, error));
+        Assert.Contains("still not true after 0.5 s", error.ToString());
+    }
+}
