@@ -92,6 +92,9 @@ public sealed class Engine
 
     public InputState Input { get; private set; }
 
+    /// <summary>The pointer went down on an interface element in this frame, which took the press.</summary>
+    public bool PressCaughtByInterface { get; private set; }
+
     /// <summary>Name of the loaded scene, null before the first.</summary>
     public string? SceneName { get; private set; }
 
@@ -198,10 +201,13 @@ public sealed class Engine
             foreach (var c in made.Controllers)
                 ContentLibrary.RemapReferences(c, map);
         }
-        foreach (var made in Flatten(copy))
+        foreach (var made in Flatten(copy).ToList())
         {
-            foreach (var c in made.Controllers)
-                Create(c);
+            foreach (var c in made.Controllers.ToArray())
+            {
+                if (!made.IsDestroyed)
+                    Create(c);
+            }
         }
         return copy;
     }
@@ -414,13 +420,18 @@ public sealed class Engine
         _structureDirty = true;
         SceneName = name;
 
-        foreach (var root in built)
+        // Listed first: a controller may destroy its own object while it is created.
+        var made = built.SelectMany(Flatten).ToList();
+        foreach (var o in made)
         {
-            foreach (var o in Flatten(root))
+            if (o.Sound is { } sound)
+                Audio.Load(sound);
+        }
+        foreach (var o in made)
+        {
+            foreach (var c in o.Controllers.ToArray())
             {
-                if (o.Sound is { } sound)
-                    Audio.Load(sound);
-                foreach (var c in o.Controllers)
+                if (!o.IsDestroyed)
                     Create(c);
             }
         }
@@ -447,12 +458,14 @@ public sealed class Engine
     private void HandleInput(in InputState input)
     {
         Input = input;
+        PressCaughtByInterface = false;
         if (input.PointerWentDown)
         {
             var world = Camera.ScreenToWorld(input.PointerPosition);
             Trace.Pointer("down", world);
             _pressed = null;
-            if (!PressInterface(world))
+            PressCaughtByInterface = PressInterface(world);
+            if (!PressCaughtByInterface)
             {
                 _pressed = TopHitArea(world);
                 if (_pressed is not null)

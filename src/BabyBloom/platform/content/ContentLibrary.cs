@@ -39,6 +39,43 @@ public sealed class ContentLibrary
             ? Directory.GetFiles(Path.Combine(Root, "scenes"), "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToArray()
             : [];
 
+    /// <summary>
+    /// A web address from content/links.json, the one place that names the store pages. A name
+    /// the file lacks, or a value that is not an http(s) address, gives ""; a file that is not
+    /// JSON is bad content.
+    /// </summary>
+    public string Link(string name)
+    {
+        _links ??= ReadLinks();
+        return _links.GetValueOrDefault(name, "");
+    }
+
+    private Dictionary<string, string>? _links;
+
+    private Dictionary<string, string> ReadLinks()
+    {
+        var links = new Dictionary<string, string>(StringComparer.Ordinal);
+        string path = Path.Combine(Root, "links.json");
+        if (!File.Exists(path))
+            return links;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == System.Text.Json.JsonValueKind.String
+                    && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri)
+                    && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+                    links[p.Name] = uri.AbsoluteUri;
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException)
+        {
+            throw new ContentException(Relative(path), null, null, $"not a JSON object of web addresses ({e.Message})");
+        }
+        return links;
+    }
+
     public string ArtPath(string art) => Path.Combine(Root, "art", art);
 
     public string SoundPath(string clip) => Path.Combine(Root, "sounds", clip);

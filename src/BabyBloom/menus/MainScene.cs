@@ -1,0 +1,123 @@
+using System.Numerics;
+using BabyBloom.Ads;
+using BabyBloom.Core;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Menus;
+
+/// <summary>
+/// The main menu: starts the progress, animates the title, the buttons and the blinking eyes,
+/// asks for the banner, and answers Play, Rate Us and More Games.
+/// </summary>
+public sealed class MainScene : Controller
+{
+    public SceneObject eyes = null!;
+    public SceneObject meyes = null!;
+    public SceneObject neyes = null!;
+    public SceneObject deyes = null!;
+    public SceneObject cnvs = null!;
+    public SceneObject btnPlay = null!;
+    public SceneObject btnRateUs = null!;
+    public SceneObject btnMoreGame = null!;
+    public SceneObject title = null!;
+    public ParticleEmitter finl = null!;
+    public SoundSource scmp = null!;
+
+    private static readonly TweenRequest ButtonPulse =
+        TweenRequest.ScaleTo(new Vector3(0.5f, 0.5f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong };
+
+    private static readonly TweenRequest Wobble =
+        TweenRequest.Shake(new Vector3(2f, 2f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong };
+
+    protected override void Start()
+    {
+        Engine.Camera.Aspect = Camera.PortraitAspect;
+        StartSequence(nameof(SHOWBANNER));
+        Progress.Initialise(Engine);
+        cnvs.SetActive(false);
+        Find("bg").Position = Vector3.Zero;
+
+        Tween(btnPlay, ButtonPulse);
+        Tween(btnRateUs, ButtonPulse);
+        Tween(btnMoreGame, ButtonPulse);
+        Tween(title, TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(-0.04f, 2.49f, 0f)) with { Ease = Ease.Linear });
+        Tween(title, Wobble);
+        Tween(btnPlay, Wobble);
+
+        StartSequence(nameof(eyesbaby));
+        StartSequence(nameof(mothereyes));
+        StartSequence(nameof(nurseeyes));
+        StartSequence(nameof(dreyes));
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.PointerWentDown)
+            OnPointer();
+        Progress.WatchLoad(Engine, SceneTable.MainScene);
+    }
+
+    public IEnumerator<Wait> SHOWBANNER()
+    {
+        yield return Wait.For(0.8f);
+        ZorvekAds.ShowBanner(ZorvekAds.BannerPosition.TopSmart);
+    }
+
+    public IEnumerator<Wait> playwork()
+    {
+        finl.Play();
+        scmp.Play();
+        yield return Wait.For(1.2f);
+        cnvs.SetActive(true);
+    }
+
+    public IEnumerator<Wait> MoreGamework()
+    {
+        finl.Play();
+        scmp.Play();
+        yield return Wait.For(1.2f);
+    }
+
+    public IEnumerator<Wait> eyesbaby() => Blink(eyes, 0.6f, nameof(eyesbaby));
+
+    public IEnumerator<Wait> mothereyes() => Blink(meyes, 0.4f, nameof(mothereyes));
+
+    public IEnumerator<Wait> nurseeyes() => Blink(neyes, 0.6f, nameof(nurseeyes));
+
+    public IEnumerator<Wait> dreyes() => Blink(deyes, 0.4f, nameof(dreyes));
+
+    // Each button is tested whatever the earlier tests found.
+    private void OnPointer()
+    {
+        var point = PointerWorld;
+        bool play = GameManager.Instance.play;
+        if (Hits(btnPlay, point) && play)
+        {
+            Log("btn touch");
+            StartSequence(nameof(playwork));
+        }
+        if (Hits(btnRateUs, point))
+        {
+            Log("btn touch");
+            if (GameManager.Instance.play)
+                Engine.OpenUrl(Engine.Content.Link(ContentLinks.GamePage));
+        }
+        if (Hits(btnMoreGame, point) && GameManager.Instance.play)
+        {
+            Log("btn touch");
+            StartSequence(nameof(MoreGamework));
+            Engine.OpenUrl(Engine.Content.Link(ContentLinks.MakerPage));
+        }
+    }
+
+    private IEnumerator<Wait> Blink(SceneObject eye, float wait, string again)
+    {
+        eye.SetActive(false);
+        yield return Wait.For(wait);
+        eye.SetActive(true);
+        yield return Wait.For(wait);
+        StartSequence(again);
+    }
+
+    private static bool Hits(SceneObject button, Vector3 point) => button.Sprite?.Bounds.Contains(point) ?? false;
+}
