@@ -10,9 +10,3 @@ internal sealed class ControllerDefinition
     /// <summary>Field and its value; references to objects are kept as names until the scene is built.</summary>
     public List<(FieldInfo Field, object? Value)> Fields { get; } = [];
 }
-
-/// <summary>A field value that names an object of the scene.</summary>
-internal sealed record ObjectReference(string Name);
-
-/// <summary>A field value that names several objects of the scene.</summary>
-internal sealed record ObjectReferenceList(IReadOnlyList<string> Names);

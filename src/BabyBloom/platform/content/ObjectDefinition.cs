@@ -66,15 +66,3 @@ internal sealed class ObjectDefinition
         return this;
     }
 }
-
-internal sealed record SpriteDefinition(string Art, Vector2 Size, Vector2 Pivot, Color Tint, bool Enabled);
-
-internal sealed record ImageDefinition(string Art, Vector2 Size, Vector2 Pivot, Color Color, bool Filled, float Fill, bool BlocksPointer);
-
-internal sealed record TextDefinition(string Text, float FontSize, Color Color, Vector2 Box);
-
-internal sealed record ButtonDefinition(string Target, string Operation, int? Argument, bool Enabled, Vector2 Size);
-
-internal sealed record SoundDefinition(string Clip, bool Loop, float Volume, bool PlayOnAwake, double Length);
-
-internal sealed record HitAreaDefinition(Vector2? Size);

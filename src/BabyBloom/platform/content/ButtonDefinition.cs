@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace BabyBloom.Platform;
+
+internal sealed record ButtonDefinition(string Target, string Operation, int? Argument, bool Enabled, Vector2 Size);
