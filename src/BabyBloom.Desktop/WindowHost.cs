@@ -1,17 +1,52 @@
+using BabyBloom.Platform;
+
 namespace BabyBloom.Desktop;
 
 /// <summary>The game in a desktop window.</summary>
 public static class WindowHost
 {
-    public static int Run(CommandLine options, TextWriter error)
+    /// <summary>0 when the run ended well, 1 when a script step failed, 2 when no window could open.</summary>
+    public static int Run(CommandLine options, WindowOptions window, TextWriter error)
     {
-        _ = options;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        if (!DisplayProbe.HasDisplay(out string reason))
         {
-            error.WriteLine("no display: set DISPLAY, or run with --headless");
+            error.WriteLine($"no display: {reason}");
             return 2;
         }
-        error.WriteLine("babybloom: this build has no window yet; run with --headless");
-        return 2;
+
+        Engine? engineRef = null;
+        var system = new DesktopSystem(error);
+        var audio = MonoGameAudio.Open(error.WriteLine, () => engineRef?.Time ?? 0);
+        var particles = new ParticleSystem(options.Seed, 1.0 / options.Fps);
+        try
+        {
+            using var session = GameSession.Open(options, audio, particles, system, error);
+            engineRef = session.Engine;
+            return RunWindow(session, particles, system, options, window, error);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static int RunWindow(GameSession session, ParticleSystem particles, DesktopSystem system, CommandLine options, WindowOptions window, TextWriter error)
+    {
+        BloomGame? game = null;
+        try
+        {
+            game = new BloomGame(session, particles, system, options, window, error);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (DisplayProbe.IsDisplayFailure(e))
+        {
+            error.WriteLine($"no display: {e.Message.ReplaceLineEndings(" ")}");
+            return 2;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
     }
 }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace BabyBloom.Desktop;
+
+/// <summary>
+/// Measures a window run: process start to the first drawn frame, the CPU time of each frame's
+/// update and draw, managed bytes allocated a frame once warm, and the peak working set.
+/// </summary>
+public sealed class FrameMeter(int frames, int warmFrames = 60)
+{
+    private readonly long[] _frameTicks = new long[frames];
+    private long _frameStart;
+    private long _allocatedAtWarm = -1;
+    private int _count;
+
+    public int Frames => frames;
+
+    public double StartupMilliseconds { get; private set; } = -1;
+
+    public bool Done => _count >= frames;
+
+    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Ends the update part of a frame; the draw part follows with <see cref="BeginFrame"/>/<see cref="EndFrame"/> again.</summary>
+    public void EndUpdate() => _frameTicks[Math.Min(_count, frames - 1)] += Stopwatch.GetTimestamp() - _frameStart;
+
+    /// <summary>Ends the draw part of a frame, after it was shown.</summary>
+    public void EndFrame()
+    {
+        if (_count >= frames)
+            return;
+        _frameTicks[_count] += Stopwatch.GetTimestamp() - _frameStart;
+        if (StartupMilliseconds < 0)
+            StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _count++;
+        if (_count == Math.Min(warmFrames, frames - 1))
+            _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The figures as one JSON line.</summary>
+    public string Report()
+    {
+        var ms = _frameTicks.Take(_count).Skip(Math.Min(warmFrames, Math.Max(0, _count - 1)))
+            .Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
+        double Quantile(double q) => ms.Length == 0 ? 0 : ms[Math.Clamp((int)Math.Ceiling(q * ms.Length) - 1, 0, ms.Length - 1)];
+        int measured = _count - Math.Min(warmFrames, _count);
+        double allocated = _allocatedAtWarm < 0 || measured <= 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (double)measured;
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1}}}");
+    }
+}
