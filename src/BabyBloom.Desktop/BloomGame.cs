@@ -40,7 +40,7 @@ internal sealed class BloomGame : Game
             _runner = new ScriptRunner(_engine, steps, SaveScreenshot);
             _script = _runner.Frames();
         }
-        _frameLimit = window.Measure ?? options.Frames;
+        _frameLimit = window.Measure is null ? options.Frames : null;
         if (window.Measure is { } frames)
             _meter = new FrameMeter(frames);
         bool fast = _script is not null || _meter is not null;
@@ -141,7 +141,11 @@ internal sealed class BloomGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        _meter?.EndFrame();
+        if (_meter is null)
+            return;
+        _meter.EndFrame();
+        if (_meter.Done)
+            Exit();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -27,6 +27,22 @@ internal static unsafe class SdlNative
     public static delegate* unmanaged[Cdecl]<nint, void> FreeSurface =>
         (delegate* unmanaged[Cdecl]<nint, void>)Export("SDL_FreeSurface");
 
+    public static delegate* unmanaged[Cdecl]<byte*, byte*, int> SetHint =>
+        (delegate* unmanaged[Cdecl]<byte*, byte*, int>)Export("SDL_SetHint");
+
+    /// <summary>Sets an SDL hint (a setting SDL reads when it starts); false when SDL is not there.</summary>
+    public static bool Hint(string name, string value)
+    {
+        var set = SetHint;
+        if (set == null)
+            return false;
+        var n = System.Text.Encoding.UTF8.GetBytes(name + "\0");
+        var v = System.Text.Encoding.UTF8.GetBytes(value + "\0");
+        fixed (byte* pn = n)
+        fixed (byte* pv = v)
+            return set(pn, pv) != 0;
+    }
+
     private static nint Export(string name) =>
         Library.Value != 0 && NativeLibrary.TryGetExport(Library.Value, name, out nint address) ? address : 0;
 

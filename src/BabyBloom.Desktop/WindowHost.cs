@@ -14,20 +14,28 @@ public static class WindowHost
             return 2;
         }
 
+        ChooseVideoDriver();
+
         Engine? engineRef = null;
         var system = new DesktopSystem(error);
-        var audio = MonoGameAudio.Open(error.WriteLine, () => engineRef?.Time ?? 0);
+        using var audio = new LazyAudio(() => MonoGameAudio.Open(error.WriteLine, () => engineRef?.Time ?? 0));
         var particles = new ParticleSystem(options.Seed, 1.0 / options.Fps);
-        try
-        {
-            using var session = GameSession.Open(options, audio, particles, system, error);
-            engineRef = session.Engine;
-            return RunWindow(session, particles, system, options, window, error);
-        }
-        finally
-        {
-            (audio as IDisposable)?.Dispose();
-        }
+        using var session = GameSession.Open(options, audio, particles, system, error);
+        engineRef = session.Engine;
+        return RunWindow(session, particles, system, options, window, error);
+    }
+
+    // Left to itself SDL falls back to an off-screen driver when the display named cannot be
+    // opened, and the game would run unseen; ask only for the display systems that show a window.
+    private static void ChooseVideoDriver()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+            return;
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        SdlNative.Hint("SDL_VIDEODRIVER", wayland && x11 ? "x11,wayland" : wayland ? "wayland" : "x11");
     }
 
     private static int RunWindow(GameSession session, ParticleSystem particles, DesktopSystem system, CommandLine options, WindowOptions window, TextWriter error)
