@@ -522,6 +522,8 @@ public sealed class Engine
         Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
         try
         {
+            if (button.Click is { } click && Find(click).Sound is { } sound)
+                sound.Play();
             InvokeOnControllers(Find(button.Target), button.Operation, button.Argument ?? 0);
         }
         catch (MissingObjectException missing)

@@ -19,6 +19,9 @@ public sealed class UiButton(SceneObject owner, string target, string operation,
 
     public int? Argument { get; } = argument;
 
+    /// <summary>Name of an object whose sound plays at every accepted tap, if any.</summary>
+    public string? Click { get; init; }
+
     /// <summary>Tap area in world units when the object has no image.</summary>
     public Vector2 Size { get; set; } = new(1.2f, 1.2f);
 

@@ -177,6 +177,7 @@ public sealed class MenuFlowTests
         Assert.True(world.Engine.QuitRequested);
         Assert.Equal(["nthng", "no"], world.Events("log").Select(l => l.GetProperty("text").GetString()));
         Assert.Single(world.Events("quit"));
+        Assert.Equal(4, world.Events("sound").Count(e => e.GetProperty("object").GetString() == "exit click"));
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class ContentLibrary
             copy.Text = new UiText(copy, t.Text) { FontSize = t.FontSize, Color = t.Color, Box = t.Box };
         if (original.Button is { } b)
         {
-            copy.Button = new UiButton(copy, b.Target, b.Operation, b.Argument) { Size = b.Size };
+            copy.Button = new UiButton(copy, b.Target, b.Operation, b.Argument) { Size = b.Size, Click = b.Click };
             copy.Button.SetEnabledQuietly(b.Enabled);
         }
         if (original.Sound is { } snd)
@@ -192,7 +192,7 @@ public sealed class ContentLibrary
             obj.Text = new UiText(obj, t.Text) { FontSize = t.FontSize, Color = t.Color, Box = t.Box };
         if (def.Button is { } b)
         {
-            obj.Button = new UiButton(obj, b.Target, b.Operation, b.Argument) { Size = b.Size };
+            obj.Button = new UiButton(obj, b.Target, b.Operation, b.Argument) { Size = b.Size, Click = b.Click };
             obj.Button.SetEnabledQuietly(b.Enabled);
         }
         if (def.Sound is { } snd)

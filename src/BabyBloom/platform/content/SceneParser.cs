@@ -296,6 +296,7 @@ internal sealed class SceneParser
         int? argument = null;
         bool enabled = true;
         var size = new Vector2(1.2f, 1.2f);
+        string? click = null;
         foreach (var p in Fields(v, file, owner, "button"))
         {
             string f = "button." + p.Name;
@@ -306,13 +307,14 @@ internal sealed class SceneParser
                 case "argument": argument = Int(p.Value, file, owner, f); break;
                 case "enabled": enabled = Bool(p.Value, file, owner, f); break;
                 case "size": size = Vec2(p.Value, file, owner, f); break;
+                case "click": click = String(p.Value, file, owner, f); break;
                 default: throw new ContentException(file, owner, f, "unknown field");
             }
         }
         return new ButtonDefinition(
             target ?? throw new ContentException(file, owner, "button.target", "missing"),
             operation ?? throw new ContentException(file, owner, "button.operation", "missing"),
-            argument, enabled, size);
+            argument, enabled, size, click);
     }
 
     private SoundDefinition Sound(JsonElement v, string file, string owner)
@@ -424,6 +426,8 @@ internal sealed class SceneParser
                 Operation? operation = null;
                 foreach (var c in target.Controllers)
                     operation ??= OperationTable.Find(c.Type, button.Operation);
+                if (button.Click is { } click)
+                    CheckReference(byName, o, "button.click", click, typeof(SoundSource));
                 if (operation is null)
                     throw new ContentException(o.File, o.Name, "button.operation", $"no controller of \"{button.Target}\" has an operation named {button.Operation}");
                 if (operation.TakesInt && button.Argument is null)
