@@ -1,0 +1,33 @@
+using Xunit;
+
+namespace BabyBloom.Tests.Window;
+
+/// <summary>Where no window can open, the game says so in one line and exits with 2; headless runs never try.</summary>
+public sealed class WindowStartTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-start-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":9137", "no display: ")]
+    public void WithoutADisplayTheWindowSaysSoInOneLineAndExitsWithTwo(string? display, string message)
+    {
+        var run = WindowApp.Run(["--scene", "WindowFixture", "--frames", "3", "--data-dir", _dir],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null });
+        Assert.Equal(2, run.Code);
+        var line = Assert.Single(run.ErrLines);
+        Assert.StartsWith("no display: ", line);
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void AHeadlessRunNeverTouchesTheDisplay()
+    {
+        var run = WindowApp.Run(["--headless", "--scene", "WindowFixture", "--frames", "3", "--data-dir", _dir],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":9137", ["WAYLAND_DISPLAY"] = null });
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
+        Assert.Empty(run.ErrLines);
+    }
+}
