@@ -51,6 +51,13 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         RasterTime += Stopwatch.GetElapsedTime(started);
     }
 
+    /// <summary>Takes a picture rasterised elsewhere.</summary>
+    public void Adopt(in ArtKey key, RasterImage image)
+    {
+        if (!_textures.ContainsKey(key))
+            Upload(key, image);
+    }
+
     /// <summary>Drops every texture whose key fails the test (pictures of an older window size).</summary>
     public void Evict(Func<ArtKey, bool> keep)
     {

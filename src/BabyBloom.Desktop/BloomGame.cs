@@ -23,6 +23,8 @@ internal sealed class BloomGame : Game
     private readonly IEnumerator<InputState>? _script;
     private readonly long? _frameLimit;
     private readonly FrameMeter? _meter;
+    private ArtWarmup? _warmup;
+    private (int Width, int Height) _startSize;
     private InputSampler? _input;
     private SceneRenderer? _renderer;
     private bool _sizeChanged;
@@ -59,6 +61,12 @@ internal sealed class BloomGame : Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         system.Attach(Exit, visible => IsMouseVisible = visible);
+
+        // SDL is up from here: the screen's size is known, so the first scene's pictures can
+        // be rasterised while the window and its GL context are made.
+        _startSize = window.Size ?? DefaultSize();
+        var box = Letterbox.Fit(_startSize.Width, _startSize.Height);
+        _warmup = ArtWarmup.Start(_engine.Content, options.Scene, box.Height / SceneRenderer.ViewHeightUnits, WindowIcon.Size);
     }
 
     /// <summary>0 when the run ended well, 1 when a script step failed.</summary>
@@ -66,7 +74,7 @@ internal sealed class BloomGame : Game
 
     protected override void Initialize()
     {
-        var (width, height) = _options.Size ?? DefaultSize();
+        var (width, height) = _startSize;
         _graphics.PreferredBackBufferWidth = width;
         _graphics.PreferredBackBufferHeight = height;
         _graphics.IsFullScreen = _options.Fullscreen;
@@ -81,14 +89,15 @@ internal sealed class BloomGame : Game
     {
         _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _log.WriteLine);
         ApplySize();
-        try
+        if (_warmup?.Take() is { } warm)
         {
-            WindowIcon.Set(Window.Handle, SvgRasterizer.Rasterize(_engine.Content.ArtPath("ui/icon.svg"), WindowIcon.Size, WindowIcon.Size));
+            _renderer.Adopt(warm.Art);
+            if (warm.Icon is not { } icon)
+                _log.WriteLine("no window icon: art/ui/icon.svg could not be drawn");
+            else
+                WindowIcon.Set(Window.Handle, icon);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or System.Xml.XmlException)
-        {
-            _log.WriteLine($"no window icon: {e.Message}");
-        }
+        _warmup = null;
     }
 
     protected override void Update(GameTime gameTime)
@@ -135,6 +144,7 @@ internal sealed class BloomGame : Game
     {
         _meter?.BeginFrame();
         _renderer!.Draw();
+        _meter?.EndOwnDraw();
         base.Draw(gameTime);
     }
 

@@ -58,6 +58,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public ArtCache Art => _art;
 
+    /// <summary>Pixels a world unit that pictures are rasterised at.</summary>
+    public float RasterScale => _rasterPpu;
+
     /// <summary>Places the view in a window of the new size; pictures are redone when the scale moved a lot.</summary>
     public void Resize(Letterbox box)
     {
@@ -94,21 +97,18 @@ internal sealed class SceneRenderer : IDisposable
     public void PrepareScene()
     {
         _sceneArt.Clear();
-        var objects = _engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.Sprite is { } sprite)
-                _sceneArt.Add(KeyFor(sprite.Art, sprite.Size, o));
-            if (o.Image is { } image)
-                _sceneArt.Add(KeyFor(image.Art, image.Size, o));
-            if (o.Particles is { } particles)
-            {
-                foreach (var art in particles.Settings.Sprites)
-                    _sceneArt.Add(ParticleKey(art, particles.Settings));
-            }
-        }
+        ArtSizing.Collect(_engine.Objects, _rasterPpu, _sceneArt);
         _art.Prepare(_sceneArt);
+    }
+
+    /// <summary>Takes pictures rasterised ahead (see <see cref="ArtWarmup"/>) that suit the current scale.</summary>
+    public void Adopt(IReadOnlyList<(ArtKey Key, RasterImage? Image)> art)
+    {
+        foreach (var (key, image) in art)
+        {
+            if (image is not null)
+                _art.Adopt(key, image);
+        }
     }
 
     public void Draw()
@@ -163,25 +163,9 @@ internal sealed class SceneRenderer : IDisposable
         _marginTile.Dispose();
     }
 
-    private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o)
-    {
-        float bucket = ScaleBucket(o.LossyScale);
-        return ArtKey.For(art, size.X * bucket, size.Y * bucket, _rasterPpu);
-    }
+    private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
 
-    private ArtKey ParticleKey(string art, ParticleSettings settings)
-    {
-        float side = Math.Max(Math.Abs(settings.StartSize), Math.Abs(settings.EndSize));
-        return ArtKey.For(art, side, side, _rasterPpu);
-    }
-
-    // Pictures are rasterised for the size they are drawn at, in steps, so that a tween of the
-    // scale does not rasterise anew every frame.
-    private static float ScaleBucket(Num.Vector3 scale)
-    {
-        float s = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
-        return s <= 0.6f ? 0.5f : s <= 1.25f ? 1f : s <= 2.5f ? 2f : 4f;
-    }
+    private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
 
     private void DrawPicture(in ArtKey key, in Num.Matrix4x4 world, Num.Vector2 size, Num.Vector2 pivot, float fill, Color tint, in ViewMapping mapping)
     {

@@ -15,6 +15,7 @@ public static class WindowHost
         }
 
         ChooseVideoDriver();
+        _ = SvgRasterizer.WarmUp();
 
         Engine? engineRef = null;
         var system = new DesktopSystem(error);

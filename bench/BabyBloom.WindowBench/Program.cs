@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using BabyBloom.WindowBench;
+
+// Measures the game's window against an empty MonoGame window of the same size, in one run:
+//   dotnet run -c Release --project bench/BabyBloom.WindowBench [-- --frames N --window WxH --runs R --scene NAME]
+// (under xvfb-run where there is no display). Inner modes: --floor N WxH runs the empty window.
+int frames = 600, runs = 3;
+string size = "600x900", scene = "MainScene";
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--floor":
+            {
+                var (w, h) = Size(args[i + 2]);
+                using var floor = new EmptyGame(int.Parse(args[i + 1], CultureInfo.InvariantCulture), w, h);
+                floor.Run();
+                return 0;
+            }
+        case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--window": size = args[++i]; break;
+        case "--scene": scene = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"unknown option {args[i]}");
+            return 2;
+    }
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("no display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+    return 2;
+}
+
+string self = typeof(EmptyGame).Assembly.Location;
+string game = Path.Combine(AppContext.BaseDirectory, "babybloom.dll");
+string data = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
+var floors = new List<JsonElement>();
+var games = new List<JsonElement>();
+for (int r = 0; r < runs; r++)
+{
+    floors.Add(Measure(self, ["--floor", frames.ToString(CultureInfo.InvariantCulture), size]));
+    games.Add(Measure(game, ["--measure", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--scene", scene, "--data-dir", data]));
+}
+Directory.Delete(data, recursive: true);
+
+string[] figures = ["startupMs", "frameMedianMs", "frameP99Ms", "peakWorkingSetMb", "allocatedBytesPerFrame"];
+Console.WriteLine($"{frames} frames of {scene} in a {size} window, median of {runs} runs each");
+Console.WriteLine($"{"figure",-24}{"empty window",14}{"game",14}{"ratio",10}");
+foreach (var name in figures)
+{
+    double floor = Median(floors, name), measured = Median(games, name);
+    string ratio = floor > 0 ? (measured / floor).ToString("F2", CultureInfo.InvariantCulture) : "-";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24}{floor,14:F2}{measured,14:F2}{ratio,10}"));
+}
+return 0;
+
+static JsonElement Measure(string dll, string[] arguments)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    start.ArgumentList.Add(dll);
+    foreach (var a in arguments)
+        start.ArgumentList.Add(a);
+    start.Environment["ALSOFT_DRIVERS"] = "null";
+    using var process = Process.Start(start)!;
+    var output = process.StandardOutput.ReadToEndAsync();
+    _ = process.StandardError.ReadToEndAsync();
+    if (!process.WaitForExit(300_000))
+    {
+        process.Kill(entireProcessTree: true);
+        throw new TimeoutException($"{dll} did not finish");
+    }
+    string line = output.Result.Split('\n').Last(l => l.StartsWith("{\"frames\"", StringComparison.Ordinal));
+    return JsonDocument.Parse(line).RootElement.Clone();
+}
+
+static double Median(List<JsonElement> runs, string name)
+{
+    var values = runs.Select(r => r.GetProperty(name).GetDouble()).Order().ToArray();
+    return values[values.Length / 2];
+}
+
+static (int, int) Size(string text)
+{
+    var parts = text.Split('x');
+    return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+}

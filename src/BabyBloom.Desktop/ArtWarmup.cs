@@ -1,0 +1,69 @@
+using BabyBloom.Platform;
+
+namespace BabyBloom.Desktop;
+
+/// <summary>
+/// Rasterises the first scene's pictures (and the window icon) on other threads while the
+/// window and its GL context are being made, so that the first frame finds them ready. The
+/// scene is built once into a throwaway engine, only to read which pictures it names and at
+/// what size; none of its controllers run.
+/// </summary>
+internal sealed class ArtWarmup
+{
+    private readonly Task<Result> _task;
+
+    private ArtWarmup(Task<Result> task) => _task = task;
+
+    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem);
+
+    public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize) =>
+        new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize)));
+
+    /// <summary>Waits for the work; must be had before the engine runs its first frame (the content is not shared across threads).</summary>
+    public Result Take() => _task.GetAwaiter().GetResult();
+
+    private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize)
+    {
+        var icon = Task.Run(() => TryRasterize(content.ArtPath("ui/icon.svg"), iconSize, iconSize));
+        var keys = new List<ArtKey>();
+        string? problem = null;
+        try
+        {
+            var scratch = new Engine(new EngineOptions { Content = content });
+            var objects = new List<SceneObject>();
+            foreach (var root in content.Build(scene, scratch))
+                AddTree(root, objects);
+            ArtSizing.Collect(objects, pixelsPerUnit, keys);
+        }
+        catch (Exception e) when (e is ContentException or MissingObjectException or IOException or InvalidOperationException)
+        {
+            // The engine reports a bad scene properly when it loads it; nothing to warm here.
+            problem = e.Message;
+        }
+        // Largest first, so that the biggest picture does not start last and hold up the rest.
+        var unique = keys.Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
+        var images = new RasterImage?[unique.Length];
+        Parallel.For(0, unique.Length, i => images[i] = TryRasterize(content.ArtPath(unique[i].Art), unique[i].Width, unique[i].Height));
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem);
+    }
+
+    private static void AddTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Children)
+            AddTree(child, into);
+    }
+
+    private static RasterImage? TryRasterize(string path, int width, int height)
+    {
+        try
+        {
+            return SvgRasterizer.Rasterize(path, width, height);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException)
+        {
+            // The cache rasterises it again, and says what went wrong, when it is drawn.
+            return null;
+        }
+    }
+}
