@@ -46,7 +46,7 @@ for (int r = 0; r < runs; r++)
 }
 Directory.Delete(data, recursive: true);
 
-string[] figures = ["startupMs", "frameMedianMs", "frameP99Ms", "peakWorkingSetMb", "allocatedBytesPerFrame"];
+string[] figures = ["startupMs", "frameMedianMs", "frameP99Ms", "peakWorkingSetMb", "allocatedBytesPerFrame", "ownAllocatedBytesPerFrame"];
 Console.WriteLine($"{frames} frames of {scene} in a {size} window, median of {runs} runs each");
 Console.WriteLine($"{"figure",-24}{"empty window",14}{"game",14}{"ratio",10}");
 foreach (var name in figures)

@@ -215,13 +215,19 @@ internal sealed class BloomGame : Game
         ApplySize();
     }
 
-    // The view keeps 2:3 inside whatever the window is; the engine's camera works in view pixels.
+    // The view keeps 2:3 inside whatever the window is; the engine's camera works in view
+    // pixels. A script's pointer never comes through the window: there the camera keeps the
+    // reference size, so that scripted points convert exactly as in a headless run and the
+    // trace is the same byte for byte.
     private void ApplySize()
     {
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        _engine.Camera.PixelWidth = box.Width;
-        _engine.Camera.PixelHeight = box.Height;
+        if (_script is null)
+        {
+            _engine.Camera.PixelWidth = box.Width;
+            _engine.Camera.PixelHeight = box.Height;
+        }
         _renderer?.Resize(box);
     }
 

@@ -25,16 +25,20 @@ internal static class WindowApp
             .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal) && !l.StartsWith("error: XDG_RUNTIME_DIR", StringComparison.Ordinal));
     }
 
-    /// <summary>Runs babybloom with the arguments; the environment entries are set (a null value removes one).</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
+    /// <summary>
+    /// Runs babybloom with the arguments; the environment entries are set (a null value removes
+    /// one). It runs on the fixtures unless <paramref name="gameContent"/> asks for the game's own.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000, bool gameContent = false)
     {
+        string app = gameContent ? AppContext.BaseDirectory : Directory;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = Directory,
+            WorkingDirectory = app,
         };
-        start.ArgumentList.Add(Path.Combine(Directory, "babybloom.dll"));
+        start.ArgumentList.Add(Path.Combine(app, "babybloom.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
         // Keep the child's sound away from any real device unless the test says otherwise.

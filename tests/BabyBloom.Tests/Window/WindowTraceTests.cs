@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Xunit;
+
+namespace BabyBloom.Tests.Window;
+
+/// <summary>A script played in the window gives the trace a headless run gives, byte for byte.</summary>
+public sealed class WindowTraceTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-trace-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void TheMainMenuPlaysTheSameInTheWindowAsHeadless()
+    {
+        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
+        string script = Path.Combine(_dir, "script.json");
+        // Points with no short binary form, so that any difference in the pixel maths shows.
+        File.WriteAllText(script, JsonSerializer.Serialize(new object[]
+        {
+            new { frames = 20 },
+            new { tapAt = new[] { 0.37, -2.71 } },
+            new { wait = 1.5 },
+            new { screenshot = Path.Combine(_dir, "menu.png") },
+            new { tapAt = new[] { -2.3, -3.95 } },
+            new { frames = 30 },
+        }));
+        string Trace(string name, params string[] mode)
+        {
+            string trace = Path.Combine(_dir, name);
+            var run = WindowApp.Run([.. mode, "--script", script, "--trace", trace, "--seed", "5", "--data-dir", Path.Combine(_dir, name + ".data")], gameContent: true);
+            Assert.True(run.Code == 0, $"{name}: exit {run.Code}: {run.Err}");
+            return File.ReadAllText(trace);
+        }
+
+        string headless = Trace("headless.jsonl", "--headless");
+        string window = Trace("window.jsonl", "--window", "1000x700");
+
+        Assert.Contains("\"event\":\"pointer\"", headless);
+        Assert.Equal(headless, window);
+        Assert.True(new FileInfo(Path.Combine(_dir, "menu.png")).Length > 0);
+    }
+}
