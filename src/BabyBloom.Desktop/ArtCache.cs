@@ -8,7 +8,7 @@ namespace BabyBloom.Desktop;
 /// rasterised together, in parallel, when it loads; a picture asked for later is rasterised
 /// on the spot. A picture that cannot be read logs one line and draws as nothing.
 /// </summary>
-internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathOf, Action<string> log) : IDisposable
+internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathOf, RasterStore store, Action<string> log) : IDisposable
 {
     private readonly Dictionary<ArtKey, Texture2D> _textures = [];
     private readonly HashSet<ArtKey> _wanted = [];
@@ -79,7 +79,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
     {
         try
         {
-            return SvgRasterizer.Rasterize(pathOf(key.Art), key.Width, key.Height);
+            return store.Rasterize(pathOf(key.Art), key.Width, key.Height);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException)
         {

@@ -16,15 +16,15 @@ internal sealed class ArtWarmup
 
     public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem);
 
-    public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize) =>
-        new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize)));
+    public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
+        new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
 
     /// <summary>Waits for the work; must be had before the engine runs its first frame (the content is not shared across threads).</summary>
     public Result Take() => _task.GetAwaiter().GetResult();
 
-    private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize)
+    private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store)
     {
-        var icon = Task.Run(() => TryRasterize(content.ArtPath("ui/icon.svg"), iconSize, iconSize));
+        var icon = Task.Run(() => TryRasterize(store, content.ArtPath("ui/icon.svg"), iconSize, iconSize));
         var keys = new List<ArtKey>();
         string? problem = null;
         try
@@ -43,7 +43,8 @@ internal sealed class ArtWarmup
         // Largest first, so that the biggest picture does not start last and hold up the rest.
         var unique = keys.Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
         var images = new RasterImage?[unique.Length];
-        Parallel.For(0, unique.Length, i => images[i] = TryRasterize(content.ArtPath(unique[i].Art), unique[i].Width, unique[i].Height));
+        Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, content.ArtPath(unique[i].Art), unique[i].Width, unique[i].Height));
+        store.Trim();
         return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem);
     }
 
@@ -54,11 +55,11 @@ internal sealed class ArtWarmup
             AddTree(child, into);
     }
 
-    private static RasterImage? TryRasterize(string path, int width, int height)
+    private static RasterImage? TryRasterize(RasterStore store, string path, int width, int height)
     {
         try
         {
-            return SvgRasterizer.Rasterize(path, width, height);
+            return store.Rasterize(path, width, height);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException)
         {

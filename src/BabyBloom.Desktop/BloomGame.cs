@@ -23,6 +23,7 @@ internal sealed class BloomGame : Game
     private readonly IEnumerator<InputState>? _script;
     private readonly long? _frameLimit;
     private readonly FrameMeter? _meter;
+    private readonly RasterStore _store = new(RasterStore.DefaultDirectory());
     private ArtWarmup? _warmup;
     private (int Width, int Height) _startSize;
     private InputSampler? _input;
@@ -66,7 +67,7 @@ internal sealed class BloomGame : Game
         // be rasterised while the window and its GL context are made.
         _startSize = window.Size ?? DefaultSize();
         var box = Letterbox.Fit(_startSize.Width, _startSize.Height);
-        _warmup = ArtWarmup.Start(_engine.Content, options.Scene, box.Height / SceneRenderer.ViewHeightUnits, WindowIcon.Size);
+        _warmup = ArtWarmup.Start(_engine.Content, options.Scene, box.Height / SceneRenderer.ViewHeightUnits, WindowIcon.Size, _store);
     }
 
     /// <summary>0 when the run ended well, 1 when a script step failed.</summary>
@@ -87,7 +88,7 @@ internal sealed class BloomGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _log.WriteLine);
+        _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine);
         ApplySize();
         if (_warmup?.Take() is { } warm)
         {

@@ -36,12 +36,12 @@ internal sealed class SceneRenderer : IDisposable
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
 
-    public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, Action<string> log)
+    public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log)
     {
         _engine = engine;
         _device = device;
         _particles = particles;
-        _art = new ArtCache(device, engine.Content.ArtPath, log);
+        _art = new ArtCache(device, engine.Content.ArtPath, store, log);
         _painter = new TextPainter();
         if (!_painter.IsGameFont)
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");

@@ -41,8 +41,10 @@ internal static class WindowApp
         start.ArgumentList.Add(Path.Combine(app, "babybloom.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
-        // Keep the child's sound away from any real device unless the test says otherwise.
+        // Keep the child's sound away from any real device unless the test says otherwise, and
+        // its rasterised art out of the user's cache.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Directory, "cache");
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

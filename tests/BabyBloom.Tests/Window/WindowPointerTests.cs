@@ -27,6 +27,7 @@ public sealed class WindowPointerTests : IDisposable
         foreach (var a in new[] { Path.Combine(WindowApp.Directory, "babybloom.dll"), "--scene", "WindowFixture", "--frames", "300", "--window", "1000x700", "--trace", trace, "--data-dir", _dir })
             start.ArgumentList.Add(a);
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
         using var game = Process.Start(start)!;
         var error = game.StandardError.ReadToEndAsync();
         try

@@ -1,0 +1,83 @@
+using BabyBloom.Desktop;
+using Xunit;
+
+namespace BabyBloom.Tests.Window;
+
+public sealed class RasterStoreTests : IDisposable
+{
+    private const string Disc = """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20" viewBox="0 0 20 20"><circle cx="10" cy="10" r="8" fill="#3FA7A0"/></svg>""";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-store-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Svg(string text)
+    {
+        string path = Path.Combine(_dir, "art.svg");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string[] Entries() => Directory.GetFiles(Path.Combine(_dir, "store"), "*.raster", SearchOption.AllDirectories);
+
+    [Fact]
+    public void ASecondStartReadsThePictureBackInsteadOfRasterisingIt()
+    {
+        string svg = Svg(Disc);
+        var first = new RasterStore(Path.Combine(_dir, "store")).Rasterize(svg, 40, 30);
+        var later = new RasterStore(Path.Combine(_dir, "store"));
+        var again = later.Rasterize(svg, 40, 30);
+
+        Assert.Equal((1, 0), (later.Hits, later.Misses));
+        Assert.Equal((40, 30), (again.Width, again.Height));
+        Assert.Equal(first.Pixels, again.Pixels);
+        // Premultiplied: no channel exceeds its alpha, and the disc's centre is opaque teal.
+        int centre = (15 * 40 + 20) * 4;
+        Assert.Equal(new byte[] { 0x3F, 0xA7, 0xA0, 0xFF }, again.Pixels[centre..(centre + 4)]);
+        for (int i = 0; i < again.Pixels.Length; i += 4)
+            Assert.True(again.Pixels[i] <= again.Pixels[i + 3] && again.Pixels[i + 1] <= again.Pixels[i + 3] && again.Pixels[i + 2] <= again.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void AnEditedPictureOrAnotherSizeIsANewEntry()
+    {
+        var store = new RasterStore(Path.Combine(_dir, "store"));
+        store.Rasterize(Svg(Disc), 40, 30);
+        store.Rasterize(Svg(Disc), 41, 30);
+        var edited = store.Rasterize(Svg(Disc.Replace("#3FA7A0", "#E8718D")), 40, 30);
+
+        Assert.Equal((0, 3), (store.Hits, store.Misses));
+        Assert.Equal(3, Entries().Length);
+        Assert.Equal(0xE8, edited.Pixels[(15 * 40 + 20) * 4]);
+    }
+
+    [Fact]
+    public void ADamagedEntryIsRasterisedAgainAndTheStoreKeepsToItsLimit()
+    {
+        string svg = Svg(Disc);
+        var store = new RasterStore(Path.Combine(_dir, "store"), limitBytes: 11_000);
+        var good = store.Rasterize(svg, 40, 30);
+        File.WriteAllBytes(Assert.Single(Entries()), [1, 2, 3]);
+        Assert.Equal(good.Pixels, store.Rasterize(svg, 40, 30).Pixels);
+        Assert.Equal((0, 2), (store.Hits, store.Misses));
+
+        // Three entries of about 5 kB under an 11 kB limit: the oldest goes.
+        var age = DateTime.UtcNow.AddHours(-3);
+        File.SetLastWriteTimeUtc(Assert.Single(Entries()), age);
+        store.Rasterize(svg, 40, 31);
+        store.Rasterize(svg, 40, 32);
+        store.Trim();
+        var left = Entries();
+        Assert.Equal(2, left.Length);
+        Assert.All(left, e => Assert.True(File.GetLastWriteTimeUtc(e) > age.AddHours(1)));
+    }
+
+    [Fact]
+    public void WithoutAFolderItRasterisesEveryTime()
+    {
+        var store = new RasterStore(null);
+        store.Rasterize(Svg(Disc), 8, 8);
+        store.Rasterize(Svg(Disc), 8, 8);
+        Assert.Equal((0, 2), (store.Hits, store.Misses));
+    }
+}
