@@ -36,34 +36,42 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 
 string self = typeof(EmptyGame).Assembly.Location;
 string game = Path.Combine(AppContext.BaseDirectory, "babybloom.dll");
-string data = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
+string scratch = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
+string data = Path.Combine(scratch, "data");
+string warmCache = Path.Combine(scratch, "warm");
+string[] gameArgs = ["--measure", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--scene", scene, "--data-dir", data];
 var floors = new List<JsonElement>();
-var games = new List<JsonElement>();
+var cold = new List<JsonElement>();
+var warm = new List<JsonElement>();
+Measure(game, gameArgs, warmCache);
 for (int r = 0; r < runs; r++)
 {
-    floors.Add(Measure(self, ["--floor", frames.ToString(CultureInfo.InvariantCulture), size]));
-    games.Add(Measure(game, ["--measure", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--scene", scene, "--data-dir", data]));
+    floors.Add(Measure(self, ["--floor", frames.ToString(CultureInfo.InvariantCulture), size], null));
+    cold.Add(Measure(game, gameArgs, Path.Combine(scratch, $"cold{r}")));
+    warm.Add(Measure(game, gameArgs, warmCache));
 }
-Directory.Delete(data, recursive: true);
+Directory.Delete(scratch, recursive: true);
 
-string[] figures = ["startupMs", "frameMedianMs", "frameP99Ms", "peakWorkingSetMb", "allocatedBytesPerFrame", "ownAllocatedBytesPerFrame"];
 Console.WriteLine($"{frames} frames of {scene} in a {size} window, median of {runs} runs each");
-Console.WriteLine($"{"figure",-24}{"empty window",14}{"game",14}{"ratio",10}");
-foreach (var name in figures)
+Console.WriteLine("cold: no rasterised art on disk yet; warm: the art of an earlier run on disk");
+Console.WriteLine($"{"figure",-26}{"empty window",14}{"game cold",12}{"ratio",8}{"game warm",12}{"ratio",8}");
+foreach (var name in new[] { "startupMs", "frameMedianMs", "frameP99Ms", "peakWorkingSetMb", "allocatedBytesPerFrame", "ownAllocatedBytesPerFrame" })
 {
-    double floor = Median(floors, name), measured = Median(games, name);
-    string ratio = floor > 0 ? (measured / floor).ToString("F2", CultureInfo.InvariantCulture) : "-";
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24}{floor,14:F2}{measured,14:F2}{ratio,10}"));
+    double floor = Median(floors, name), c = Median(cold, name), w = Median(warm, name);
+    string Ratio(double v) => floor > 0 ? (v / floor).ToString("F2", CultureInfo.InvariantCulture) : "-";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-26}{floor,14:F2}{c,12:F2}{Ratio(c),8}{w,12:F2}{Ratio(w),8}"));
 }
 return 0;
 
-static JsonElement Measure(string dll, string[] arguments)
+static JsonElement Measure(string dll, string[] arguments, string? cache)
 {
     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
     start.ArgumentList.Add(dll);
     foreach (var a in arguments)
         start.ArgumentList.Add(a);
     start.Environment["ALSOFT_DRIVERS"] = "null";
+    if (cache is not null)
+        start.Environment["XDG_CACHE_HOME"] = cache;
     using var process = Process.Start(start)!;
     var output = process.StandardOutput.ReadToEndAsync();
     _ = process.StandardError.ReadToEndAsync();
@@ -78,7 +86,7 @@ static JsonElement Measure(string dll, string[] arguments)
 
 static double Median(List<JsonElement> runs, string name)
 {
-    var values = runs.Select(r => r.GetProperty(name).GetDouble()).Order().ToArray();
+    var values = runs.Select(r => r.TryGetProperty(name, out var v) ? v.GetDouble() : 0).Order().ToArray();
     return values[values.Length / 2];
 }
 

@@ -14,7 +14,7 @@ internal sealed class ArtWarmup
 
     private ArtWarmup(Task<Result> task) => _task = task;
 
-    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem);
+    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile);
 
     public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
         new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
@@ -25,6 +25,8 @@ internal sealed class ArtWarmup
     private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store)
     {
         var icon = Task.Run(() => TryRasterize(store, content.ArtPath("ui/icon.svg"), iconSize, iconSize));
+        var painter = Task.Run(() => new TextPainter());
+        var tile = Task.Run(MarginPattern.Tile);
         var keys = new List<ArtKey>();
         string? problem = null;
         try
@@ -45,7 +47,7 @@ internal sealed class ArtWarmup
         var images = new RasterImage?[unique.Length];
         Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, content.ArtPath(unique[i].Art), unique[i].Width, unique[i].Height));
         store.Trim();
-        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem);
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result);
     }
 
     private static void AddTree(SceneObject o, List<SceneObject> into)

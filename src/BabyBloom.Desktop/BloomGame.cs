@@ -88,9 +88,10 @@ internal sealed class BloomGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine);
+        var warm = _warmup?.Take();
+        _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine, warm?.Painter, warm?.MarginTile);
         ApplySize();
-        if (_warmup?.Take() is { } warm)
+        if (warm is not null)
         {
             _renderer.Adopt(warm.Art);
             if (warm.Icon is not { } icon)

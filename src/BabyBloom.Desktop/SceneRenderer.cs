@@ -36,20 +36,20 @@ internal sealed class SceneRenderer : IDisposable
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
 
-    public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log)
+    public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
     {
         _engine = engine;
         _device = device;
         _particles = particles;
         _art = new ArtCache(device, engine.Content.ArtPath, store, log);
-        _painter = new TextPainter();
+        _painter = painter ?? new TextPainter();
         if (!_painter.IsGameFont)
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
         _text = new TextCache(device, _painter);
         _batch = new QuadBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([Xna.Color.White]);
-        var tile = MarginPattern.Tile();
+        var tile = marginTile ?? MarginPattern.Tile();
         _marginTile = new Texture2D(device, tile.Width, tile.Height);
         _marginTile.SetData(tile.Pixels);
     }
