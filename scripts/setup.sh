@@ -4,7 +4,9 @@ set -euo pipefail
 
 need=()
 have() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
-for pkg in xvfb xauth libgl1 libgl1-mesa-dri libopenal1 sox; do
+# xvfb and xauth: the virtual display; Mesa: software GL for the window; xdotool: real clicks
+# in the window tests. MonoGame brings its own SDL and OpenAL.
+for pkg in xvfb xauth libgl1 libgl1-mesa-dri libegl1 xdotool; do
   have "$pkg" || need+=("$pkg")
 done
 if ((${#need[@]})); then
