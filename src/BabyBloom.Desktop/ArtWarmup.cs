@@ -1,3 +1,4 @@
+using BabyBloom.Core;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Desktop;
@@ -14,7 +15,9 @@ internal sealed class ArtWarmup
 
     private ArtWarmup(Task<Result> task) => _task = task;
 
-    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile);
+    /// <param name="Later">The pictures of the game's other scenes, in the order of play, with their files.</param>
+    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile,
+        IReadOnlyList<(ArtKey Key, string Path)> Later);
 
     public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
         new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
@@ -28,7 +31,32 @@ internal sealed class ArtWarmup
         var painter = Task.Run(() => new TextPainter());
         var tile = Task.Run(MarginPattern.Tile);
         var keys = new List<ArtKey>();
-        string? problem = null;
+        string? problem = Collect(content, scene, pixelsPerUnit, keys);
+        // Largest first, so that the biggest picture does not start last and hold up the rest.
+        var unique = keys.Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
+        var paths = unique.Select(k => content.ArtPath(k.Art)).ToArray();
+        var images = new RasterImage?[unique.Length];
+        var rasterising = Task.Run(() => Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, paths[i], unique[i].Width, unique[i].Height)));
+
+        // Meanwhile, on this thread (the content is not shared across threads): which pictures
+        // the other scenes will want, for the prefetch to make once the game runs.
+        var later = new List<ArtKey>();
+        foreach (var other in SceneTable.All)
+        {
+            if (other != scene && content.HasScene(other))
+                Collect(content, other, pixelsPerUnit, later);
+        }
+        var seen = unique.ToHashSet();
+        var laterPaths = later.Where(seen.Add).Select(k => (k, content.ArtPath(k.Art))).ToArray();
+
+        rasterising.GetAwaiter().GetResult();
+        store.Trim();
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths);
+    }
+
+    /// <summary>Adds the pictures a scene names to the list; the problem when the scene cannot be built.</summary>
+    private static string? Collect(ContentLibrary content, string scene, float pixelsPerUnit, List<ArtKey> keys)
+    {
         try
         {
             var scratch = new Engine(new EngineOptions { Content = content });
@@ -36,18 +64,13 @@ internal sealed class ArtWarmup
             foreach (var root in content.Build(scene, scratch))
                 AddTree(root, objects);
             ArtSizing.Collect(objects, pixelsPerUnit, keys);
+            return null;
         }
         catch (Exception e) when (e is ContentException or MissingObjectException or IOException or InvalidOperationException)
         {
             // The engine reports a bad scene properly when it loads it; nothing to warm here.
-            problem = e.Message;
+            return e.Message;
         }
-        // Largest first, so that the biggest picture does not start last and hold up the rest.
-        var unique = keys.Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
-        var images = new RasterImage?[unique.Length];
-        Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, content.ArtPath(unique[i].Art), unique[i].Width, unique[i].Height));
-        store.Trim();
-        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result);
     }
 
     private static void AddTree(SceneObject o, List<SceneObject> into)
@@ -63,10 +86,14 @@ internal sealed class ArtWarmup
         {
             return store.Rasterize(path, width, height);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException)
+        catch (Exception e) when (IsPictureProblem(e))
         {
             // The cache rasterises it again, and says what went wrong, when it is drawn.
             return null;
         }
     }
+
+    /// <summary>What reading or rasterising a bad or unreadable picture throws.</summary>
+    public static bool IsPictureProblem(Exception e) =>
+        e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException;
 }

@@ -98,6 +98,7 @@ internal sealed class BloomGame : Game
                 _log.WriteLine("no window icon: art/ui/icon.svg could not be drawn");
             else
                 WindowIcon.Set(Window.Handle, icon);
+            ArtPrefetch.Start(_store, warm.Later);
         }
         _warmup = null;
     }

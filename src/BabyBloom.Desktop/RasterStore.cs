@@ -59,6 +59,19 @@ public sealed class RasterStore(string? directory, long limitBytes = RasterStore
         return image;
     }
 
+    /// <summary>Makes sure the picture at this size is on disk, rasterising it only when it is not.</summary>
+    public void Keep(string svgPath, int width, int height)
+    {
+        if (Directory is null)
+            return;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        string entry = EntryPath(File.ReadAllBytes(svgPath), width, height);
+        if (File.Exists(entry))
+            return;
+        TryWrite(entry, Made(SvgRasterizer.Rasterize(svgPath, width, height)));
+    }
+
     /// <summary>Deletes the oldest entries while the folder is over its limit.</summary>
     public void Trim()
     {

@@ -39,6 +39,20 @@ public sealed class RasterStoreTests : IDisposable
     }
 
     [Fact]
+    public void KeepingAPictureAheadRasterisesItOnceAndTheSceneThenReadsIt()
+    {
+        string svg = Svg(Disc);
+        var store = new RasterStore(Path.Combine(_dir, "store"));
+        store.Keep(svg, 40, 30);
+        store.Keep(svg, 40, 30);
+        var read = store.Rasterize(svg, 40, 30);
+
+        Assert.Equal((1, 1), (store.Hits, store.Misses));
+        Assert.Single(Entries());
+        Assert.Equal(0xFF, read.Pixels[(15 * 40 + 20) * 4 + 3]);
+    }
+
+    [Fact]
     public void AnEditedPictureOrAnotherSizeIsANewEntry()
     {
         var store = new RasterStore(Path.Combine(_dir, "store"));
