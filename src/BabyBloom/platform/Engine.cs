@@ -587,8 +587,11 @@ public sealed class Engine
                     sound.Awoken = true;
                     sound.Play();
                 }
-                foreach (var c in o.Controllers)
+                // By index: a start may add controllers, and this runs whenever anything woke.
+                var controllers = o.Controllers;
+                for (int k = 0; k < controllers.Count; k++)
                 {
+                    var c = controllers[k];
                     if (c.WasStarted || c.RemovalPending)
                         continue;
                     c.WasStarted = true;
@@ -757,10 +760,12 @@ public sealed class Engine
     private void AddInOrder(SceneObject obj)
     {
         _ordered.Add(obj);
-        foreach (var c in obj.Controllers)
-            _controllers.Add(c);
-        foreach (var child in obj.Children)
-            AddInOrder(child);
+        var controllers = obj.Controllers;
+        for (int i = 0; i < controllers.Count; i++)
+            _controllers.Add(controllers[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            AddInOrder(children[i]);
     }
 
     private int SnapshotObjects()
