@@ -7,7 +7,8 @@ namespace BabyBloom.Desktop;
 /// Rasterises the first scene's pictures (and the window icon) on other threads while the
 /// window and its GL context are being made, so that the first frame finds them ready. The
 /// scene is built once into a throwaway engine, only to read which pictures it names and at
-/// what size; none of its controllers run.
+/// what size; none of its controllers run. The game's other scenes are read the same way, for
+/// <see cref="ArtPrefetch"/>.
 /// </summary>
 internal sealed class ArtWarmup
 {
