@@ -283,6 +283,21 @@ public sealed class Engine
         return true;
     }
 
+    /// <summary>
+    /// Runs the named operation on every controller of the named object (a sequence starts).
+    /// Safe from inside a pointer callback, a tap, a completion or a sequence step.
+    /// </summary>
+    public void Call(string objectName, string operation, int argument = 0)
+    {
+        var receiver = Find(objectName);
+        var controllers = receiver.Controllers.ToArray();
+        foreach (var c in controllers)
+        {
+            if (OperationTable.Find(c.GetType(), operation) is { } found)
+                Invoke(c, found, argument);
+        }
+    }
+
     /// <summary>Frames a wait of this many seconds lasts: it resumes on the first frame at or after that time.</summary>
     public long FramesFor(float seconds)
     {
