@@ -7,6 +7,7 @@ namespace BabyBloom.Rooms;
 /// Stands in for a room until its activities are built: its background and a Next button that
 /// counts the room as done and leaves through the overlay, as every room does.
 /// </summary>
+[ChildCarries(1, typeof(loading))]
 public sealed class PlaceholderRoom : Controller
 {
     public int room;
