@@ -1,31 +1,38 @@
 using System.Diagnostics;
+using BabyBloom.Desktop;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
 
-/// <summary>The game's own menu and map, drawn in the real window: they must show a finished picture.</summary>
+/// <summary>
+/// The game's own menu, exit dialog and map, drawn in the real window: they must show a
+/// finished picture, and the margins beside the view a whole pattern with a soft shadow.
+/// </summary>
 public sealed class MenuScreensTests : IDisposable
 {
+    private const int WindowWidth = 1000, WindowHeight = 700;
+
     private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-screens-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public void TheMenuAndTheMapAreDrawnAndNotBlank()
+    public void TheMenuTheDialogAndTheMapAreDrawnAndNotBlank()
     {
         Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string menu = Path.Combine(_dir, "menu.png"), map = Path.Combine(_dir, "map.png");
+        string menu = Path.Combine(_dir, "menu.png"), dialog = Path.Combine(_dir, "dialog.png"), map = Path.Combine(_dir, "map.png");
         string script = Path.Combine(_dir, "screens.json");
         File.WriteAllText(script, $$"""
             [
               { "frames": 60 }, { "screenshot": "{{menu}}" },
+              { "key": "back" }, { "frames": 10 }, { "screenshot": "{{dialog}}" }, { "tap": "exit stay" },
               { "tap": "btnPlay" }, { "until": "scene:SelectionScene", "timeout": 10 },
               { "frames": 30 }, { "screenshot": "{{map}}" }
             ]
             """);
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--script", script, "--window", "480x720", "--data-dir", _dir })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--script", script, "--window", $"{WindowWidth}x{WindowHeight}", "--data-dir", _dir })
             start.ArgumentList.Add(a);
         start.Environment["ALSOFT_DRIVERS"] = "null";
         using var process = Process.Start(start)!;
@@ -34,15 +41,16 @@ public sealed class MenuScreensTests : IDisposable
         Assert.True(process.WaitForExit(90_000), "the game did not finish its script");
         Assert.True(process.ExitCode == 0, error.Result);
 
-        foreach (var shot in new[] { menu, map })
+        var box = Letterbox.Fit(WindowWidth, WindowHeight);
+        foreach (var shot in new[] { menu, dialog, map })
         {
             var png = new Png(shot);
-            Assert.Equal((480, 720), (png.Width, png.Height));
+            Assert.Equal((WindowWidth, WindowHeight), (png.Width, png.Height));
             var colours = new HashSet<(int, int, int)>();
             int bright = 0, samples = 0;
-            for (int y = 4; y < png.Height; y += 9)
+            for (int y = 4; y < box.Height; y += 9)
             {
-                for (int x = 4; x < png.Width; x += 9)
+                for (int x = box.X + 4; x < box.X + box.Width; x += 9)
                 {
                     var (r, g, b, _) = png.At(x, y);
                     colours.Add((r / 8, g / 8, b / 8));
@@ -53,6 +61,23 @@ public sealed class MenuScreensTests : IDisposable
             }
             Assert.True(colours.Count > 150, $"{Path.GetFileName(shot)} has only {colours.Count} colours: is it blank?");
             Assert.True(bright > samples / 2, $"{Path.GetFileName(shot)} is mostly dark ({bright} of {samples} bright samples)");
+        }
+
+        // Right beside the view, on either side, the margin is one even shade all the way down
+        // (no dot of the pattern is cut by the view's edge), and darker than the open margin
+        // further out (the view's shadow).
+        var menuShot = new Png(menu);
+        var ground = menuShot.At(4, 4);
+        foreach (int x in new[] { box.X - 2, box.X + box.Width + 1 })
+        {
+            var first = menuShot.At(x, 0);
+            for (int y = 0; y < WindowHeight; y++)
+            {
+                var (r, g, b, _) = menuShot.At(x, y);
+                Assert.True(Math.Abs(r - first.R) + Math.Abs(g - first.G) + Math.Abs(b - first.B) <= 6,
+                    $"margin pixel ({x}, {y}) is {(r, g, b)} where the column starts {first}: a dot is cut by the view's edge");
+            }
+            Assert.True(first.R + first.G + first.B < ground.R + ground.G + ground.B - 6, $"no shadow beside the view at x {x}: {first} against {ground}");
         }
     }
 }
