@@ -13,6 +13,8 @@ public sealed class ContentTests
     [InlineData("""{ "name": "box", "sprite": { "art": "nope.svg", "size": [1, 1] } }""", "box", "sprite.art", "missing asset art/nope.svg")]
     [InlineData("""{ "name": "box", "sprite": { "art": "../secret.svg", "size": [1, 1] } }""", "box", "sprite.art", "inside the content")]
     [InlineData("""{ "name": "box", "sprite": { "art": "box.svg" } }""", "box", "sprite.size", "missing")]
+    [InlineData("""{ "name": "box", "sprite": { "art": "box.svg", "size": [1, 1], "pictures": ["box.svg", "gone.svg"] } }""", "box", "sprite.pictures", "missing asset art/gone.svg")]
+    [InlineData("""{ "name": "box", "sprite": { "art": "box.svg", "size": [1, 1], "pictures": ["../box.svg"] } }""", "box", "sprite.pictures", "inside the content")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "ghost", "ding": "box" } ] }, { "name": "box", "sound": { "clip": "beep.wav" } }""", "probe", "ProbeController.target", "no object named \"ghost\"")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box" } ] }, { "name": "box" }""", "probe", "ProbeController.ding", "has no sound")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box" } ] }, { "name": "box" }""", "probe", "ProbeController.ding", "missing")]
@@ -57,6 +59,32 @@ public sealed class ContentTests
         Assert.False(two.ActiveSelf);
         Assert.Equal("inner", two.GetChild(0).Name);
         Assert.NotSame(two.GetChild(0), world.Engine.Find("piece").GetChild(0));
+    }
+
+    [Fact]
+    public void ASpriteSwitchesBetweenItsListedPicturesAndAllAreRasterisedAhead()
+    {
+        using var dir = new ScratchContent("""{ "name": "Bad", "objects": [ { "name": "toy", "sprite": { "art": "box.svg", "size": [1, 1], "pictures": ["box.svg", "ball.svg"] } }, { "name": "plain", "sprite": { "art": "box.svg", "size": [1, 1] } } ] }""");
+        File.Copy(Path.Combine(dir.Root, "art", "box.svg"), Path.Combine(dir.Root, "art", "ball.svg"));
+        using var world = new TestWorld(contentRoot: dir.Root);
+        world.Engine.LoadScene("Bad");
+        world.Frame();
+        var toy = world.Engine.Find("toy");
+        var sprite = toy.Sprite!;
+        Assert.Equal(["box.svg", "ball.svg"], sprite.Pictures);
+        Assert.Empty(world.Engine.Find("plain").Sprite!.Pictures);
+        sprite.ShowPicture(1);
+        Assert.Equal("ball.svg", sprite.Art);
+        sprite.ShowPicture(2);
+        sprite.ShowPicture(-1);
+        Assert.Equal("ball.svg", sprite.Art);
+        sprite.ShowPicture(0);
+        Assert.Equal("box.svg", sprite.Art);
+        Assert.Equal(sprite.Pictures, world.Engine.Copy(toy, default, default).Sprite!.Pictures);
+
+        var keys = new List<BabyBloom.Desktop.ArtKey>();
+        BabyBloom.Desktop.ArtSizing.Collect([toy], 108f, keys);
+        Assert.Contains(keys, k => k.Art == "ball.svg");
     }
 
     [Fact]

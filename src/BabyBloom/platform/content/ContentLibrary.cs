@@ -123,7 +123,7 @@ public sealed class ContentLibrary
         if (!original.ActiveSelf)
             copy.SetActiveQuietly(false);
         if (original.Sprite is { } s)
-            copy.Sprite = new SpriteRenderer(copy, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled };
+            copy.Sprite = new SpriteRenderer(copy, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled, Pictures = s.Pictures };
         if (original.Image is { } i)
             copy.Image = new UiImage(copy, i.Art, i.Size) { Pivot = i.Pivot, Color = i.Color, Filled = i.Filled, FillAmount = i.FillAmount, BlocksPointer = i.BlocksPointer };
         if (original.Text is { } t)
@@ -185,7 +185,7 @@ public sealed class ContentLibrary
         if (!def.Active)
             obj.SetActiveQuietly(false);
         if (def.Sprite is { } s)
-            obj.Sprite = new SpriteRenderer(obj, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled };
+            obj.Sprite = new SpriteRenderer(obj, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled, Pictures = s.Pictures };
         if (def.Image is { } i)
             obj.Image = new UiImage(obj, i.Art, i.Size) { Pivot = i.Pivot, Color = i.Color, Filled = i.Filled, FillAmount = i.Fill, BlocksPointer = i.BlocksPointer };
         if (def.Text is { } t)

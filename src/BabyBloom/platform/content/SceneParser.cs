@@ -221,6 +221,7 @@ internal sealed class SceneParser
         var pivot = new Vector2(0.5f, 0.5f);
         var tint = Color.White;
         bool enabled = true;
+        string[] pictures = [];
         foreach (var p in Fields(v, file, owner, "sprite"))
         {
             string f = "sprite." + p.Name;
@@ -231,13 +232,14 @@ internal sealed class SceneParser
                 case "pivot": pivot = Vec2(p.Value, file, owner, f); break;
                 case "tint": tint = ColorValue(p.Value, file, owner, f); break;
                 case "enabled": enabled = Bool(p.Value, file, owner, f); break;
+                case "pictures": pictures = StringList(p.Value, file, owner, f).Select(a => Asset("art", a, file, owner, f)).ToArray(); break;
                 default: throw new ContentException(file, owner, f, "unknown field");
             }
         }
         return new SpriteDefinition(
             art ?? throw new ContentException(file, owner, "sprite.art", "missing"),
             size ?? throw new ContentException(file, owner, "sprite.size", "missing"),
-            pivot, tint, enabled);
+            pivot, tint, enabled, pictures);
     }
 
     private ImageDefinition Image(JsonElement v, string file, string owner)
