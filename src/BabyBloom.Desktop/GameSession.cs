@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
         var content = new ContentLibrary(contentRoot);
         if (!content.HasScene(options.Scene))
             throw new ArgumentException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
+        content.CheckAll();
 
         string dataDir = options.DataDir ?? SettingsStore.DefaultDirectory();
         var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));
