@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Hosting;
 
 /// <summary>The options of the babybloom command.</summary>
 public sealed record CommandLine

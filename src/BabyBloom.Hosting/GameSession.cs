@@ -1,6 +1,6 @@
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Hosting;
 
 /// <summary>What every run needs whatever the host: content, settings, trace and the first scene.</summary>
 public sealed class GameSession : IDisposable

@@ -1,6 +1,6 @@
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Hosting;
 
 /// <summary>Runs the game with no window and no sound device, a fixed step at a time, as fast as it can.</summary>
 public static class HeadlessHost

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>
 /// The scene's pictures as textures, keyed by path and pixel size. A scene's pictures are

@@ -1,4 +1,4 @@
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>A picture under content/art at one pixel size.</summary>
 public readonly record struct ArtKey(string Art, int Width, int Height)

@@ -1,4 +1,4 @@
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>
 /// Rasterises the pictures of the game's other scenes into the disk store on a background

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>The pixel size each picture of an object is rasterised at, at a given scale of the view.</summary>
 internal static class ArtSizing

@@ -1,7 +1,7 @@
 using BabyBloom.Core;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>
 /// Rasterises the first scene's pictures (and the window icon) on other threads while the

@@ -1,4 +1,4 @@
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>Pixels ready for the GPU: RGBA, 8 bits a channel, premultiplied alpha, rows top to bottom.</summary>
 public sealed record RasterImage(int Width, int Height, byte[] Pixels)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>
 /// Rasterised pictures kept on disk between runs, so that the next start finds them ready. An

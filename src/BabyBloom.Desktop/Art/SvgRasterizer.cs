@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Art;
 
 /// <summary>Draws an SVG file into a bitmap of the asked size, stretched to fill it. Safe to use from several threads.</summary>
 public static class SvgRasterizer

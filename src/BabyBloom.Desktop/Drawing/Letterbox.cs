@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Where the portrait 2:3 view sits in a window of any shape: as large as fits, centred; the

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>The soft tile that fills the window around the view: cream, with blush and mint dots.</summary>
 public static class MarginPattern

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Simulates particle bursts for the window: a fixed pool, filled by bursts and advanced once a

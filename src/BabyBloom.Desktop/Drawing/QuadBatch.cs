@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Draws textured quads with any corners (so a child keeps its parents' rotation and scale

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Num = System.Numerics;
 using Xna = Microsoft.Xna.Framework;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Draws the loaded objects into the window: the margins around the view, then the world

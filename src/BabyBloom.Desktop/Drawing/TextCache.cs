@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>Lines of text drawn once into white textures, keyed by text, letter size and width.</summary>
 internal sealed class TextCache(GraphicsDevice device, TextPainter painter) : IDisposable

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Draws a line of text in white with the game's font (Inter Bold, from fonts/ beside the

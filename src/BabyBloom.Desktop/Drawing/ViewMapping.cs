@@ -1,7 +1,7 @@
 using Num = System.Numerics;
 using Xna = Microsoft.Xna.Framework;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>World units to window pixels for an orthographic view placed by a letterbox.</summary>
 internal readonly struct ViewMapping(Letterbox box, float centreX, float centreY, float halfHeight, float halfWidth)

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Reads the window's input once a frame: the left mouse button or the first touch is the

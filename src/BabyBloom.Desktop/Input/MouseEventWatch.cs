@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Counts left-button presses and releases as SDL queues them, so that a click that begins and

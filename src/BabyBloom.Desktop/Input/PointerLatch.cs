@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Turns what the window saw since the last frame into one frame's input. A press that came and

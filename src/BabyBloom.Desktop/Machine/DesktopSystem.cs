@@ -1,6 +1,6 @@
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Machine;
 
 /// <summary>The machine as the window sees it: the browser, the pointer, the network, the console, quitting.</summary>
 public sealed class DesktopSystem : ISystemBackend

@@ -2,7 +2,7 @@ using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Machine;
 
 /// <summary>
 /// Whether the machine is on a network: any interface that is up, not loopback, with an address.

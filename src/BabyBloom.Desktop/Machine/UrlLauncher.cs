@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Machine;
 
 /// <summary>Opens web addresses in the machine's browser; anything but http and https is refused.</summary>
 public sealed class UrlLauncher(Action<string> log, Func<ProcessStartInfo, Process?>? start = null)

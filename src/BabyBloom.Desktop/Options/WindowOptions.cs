@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Options;
 
 /// <summary>The options only the window has: its size, fullscreen, and a measuring run.</summary>
 public sealed record WindowOptions

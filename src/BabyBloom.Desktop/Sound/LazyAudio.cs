@@ -1,6 +1,6 @@
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Sound;
 
 /// <summary>
 /// Opens the sound system when the first sound is loaded, that is once the window is up, so

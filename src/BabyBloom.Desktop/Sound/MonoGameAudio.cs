@@ -1,7 +1,7 @@
 using BabyBloom.Platform;
 using Microsoft.Xna.Framework.Audio;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Sound;
 
 /// <summary>
 /// Sound through MonoGame (OpenAL): each clip is read once, each sound source gets its own

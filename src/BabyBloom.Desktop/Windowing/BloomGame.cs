@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>
 /// The MonoGame side of the window: a fixed step (or, for scripts and measuring, as fast as it

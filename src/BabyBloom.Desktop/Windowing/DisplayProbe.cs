@@ -1,4 +1,4 @@
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>Whether a window can open here, asked before SDL is touched, and how SDL says it could not.</summary>
 public static class DisplayProbe

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>
 /// Measures a window run: process start to the first drawn frame, the time of each frame's

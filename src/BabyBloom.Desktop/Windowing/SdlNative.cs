@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>
 /// The few SDL calls MonoGame does not offer (the window icon, a watch on mouse button events),

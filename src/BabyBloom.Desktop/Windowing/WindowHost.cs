@@ -1,6 +1,6 @@
 using BabyBloom.Platform;
 
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>The game in a desktop window.</summary>
 public static class WindowHost

@@ -1,4 +1,4 @@
-namespace BabyBloom.Desktop;
+namespace BabyBloom.Desktop.Windowing;
 
 /// <summary>Puts the game's icon (art/ui/icon.svg) on the window through SDL.</summary>
 internal static unsafe class WindowIcon
