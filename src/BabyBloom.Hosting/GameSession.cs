@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     /// Checks the options against the disk and makes the engine; a problem with them throws
     /// <see cref="ArgumentException"/> with a one-line reason.
     /// </summary>
-    public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log)
+    public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log, ContentLibrary? content = null)
     {
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -39,16 +39,17 @@ public sealed class GameSession : IDisposable
             }
         }
 
-        string contentRoot;
-        try
+        if (content is null)
         {
-            contentRoot = ContentLibrary.LocateDefault();
+            try
+            {
+                content = new ContentLibrary(ContentLibrary.LocateDefault());
+            }
+            catch (DirectoryNotFoundException e)
+            {
+                throw new ArgumentException(e.Message);
+            }
         }
-        catch (DirectoryNotFoundException e)
-        {
-            throw new ArgumentException(e.Message);
-        }
-        var content = new ContentLibrary(contentRoot);
         if (!content.HasScene(options.Scene))
             throw new ArgumentException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Menus;
+namespace BabyBloom.Gallery;
 
 /// <summary>
 /// The drawing check-up page (not part of the game's flow): fires its burst every second, fills

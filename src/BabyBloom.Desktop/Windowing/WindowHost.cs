@@ -5,8 +5,11 @@ namespace BabyBloom.Desktop.Windowing;
 /// <summary>The game in a desktop window.</summary>
 public static class WindowHost
 {
-    /// <summary>0 when the run ended well, 1 when a script step failed, 2 when no window could open.</summary>
-    public static int Run(CommandLine options, WindowOptions window, TextWriter error)
+    /// <summary>
+    /// 0 when the run ended well, 1 when a script step failed, 2 when no window could open. The
+    /// content is the game's own unless another library is given (the drawing check-up tool).
+    /// </summary>
+    public static int Run(CommandLine options, WindowOptions window, TextWriter error, ContentLibrary? content = null)
     {
         if (!DisplayProbe.HasDisplay(out string reason))
         {
@@ -21,7 +24,7 @@ public static class WindowHost
         var system = new DesktopSystem(error);
         using var audio = new LazyAudio(() => MonoGameAudio.Open(error.WriteLine, () => engineRef?.Time ?? 0));
         var particles = new ParticleSystem(options.Seed, 1.0 / options.Fps);
-        using var session = GameSession.Open(options, audio, particles, system, error);
+        using var session = GameSession.Open(options, audio, particles, system, error, content);
         engineRef = session.Engine;
         return RunWindow(session, particles, system, options, window, error);
     }
