@@ -122,8 +122,8 @@ public sealed class ContentTests
         Assert.Equal("box.svg", sprite.Art);
         Assert.Equal(sprite.Pictures, world.Engine.Copy(toy, default, default).Sprite!.Pictures);
 
-        var keys = new List<BabyBloom.Desktop.ArtKey>();
-        BabyBloom.Desktop.ArtSizing.Collect([toy], 108f, keys);
+        var keys = new List<BabyBloom.Desktop.Art.ArtKey>();
+        BabyBloom.Desktop.Art.ArtSizing.Collect([toy], 108f, keys);
         Assert.Contains(keys, k => k.Art == "ball.svg");
     }
 
@@ -142,7 +142,7 @@ public sealed class ContentTests
             {
                 string art = Path.Combine(dir.Root, "art", "linking.svg");
                 File.WriteAllText(art, $"<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><image width='8' height='8' href='{href}'/></svg>");
-                var image = BabyBloom.Desktop.SvgRasterizer.Rasterize(art, 8, 8);
+                var image = BabyBloom.Desktop.Art.SvgRasterizer.Rasterize(art, 8, 8);
                 Assert.NotEqual(255, image.Pixels[(4 * 8 + 4) * 4]);
             }
             Assert.False(listener.Pending(), "the rasteriser opened a connection");
@@ -189,6 +189,7 @@ public sealed class ContentTests
             foreach (var a in (string[])[Path.Combine(app, "babybloom.dll"), .. headless ? ["--headless"] : (string[])[], "--scene", "WindowFixture", "--frames", "3", "--data-dir", data])
                 start.ArgumentList.Add(a);
             start.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(data, "share");
             start.Environment["ALSOFT_DRIVERS"] = "null";
             using var process = System.Diagnostics.Process.Start(start)!;
             var err = process.StandardError.ReadToEndAsync();
