@@ -63,10 +63,29 @@ public sealed class MenuScreensTests : IDisposable
             Assert.True(bright > samples / 2, $"{Path.GetFileName(shot)} is mostly dark ({bright} of {samples} bright samples)");
         }
 
+        // The dialog and the map are pictures of their own, not the menu left on the screen.
+        var menuShot = new Png(menu);
+        foreach (var shot in new[] { dialog, map })
+        {
+            var png = new Png(shot);
+            int changed = 0, samples = 0;
+            for (int y = 4; y < box.Height; y += 9)
+            {
+                for (int x = box.X + 4; x < box.X + box.Width; x += 9)
+                {
+                    var (r, g, b, _) = png.At(x, y);
+                    var (r0, g0, b0, _) = menuShot.At(x, y);
+                    samples++;
+                    if (Math.Abs(r - r0) + Math.Abs(g - g0) + Math.Abs(b - b0) > 30)
+                        changed++;
+                }
+            }
+            Assert.True(changed > samples / 2, $"{Path.GetFileName(shot)} differs from the menu in only {changed} of {samples} samples");
+        }
+
         // Right beside the view, on either side, the margin is one even shade all the way down
         // (no dot of the pattern is cut by the view's edge), and darker than the open margin
         // further out (the view's shadow).
-        var menuShot = new Png(menu);
         var ground = menuShot.At(4, 4);
         foreach (int x in new[] { box.X - 2, box.X + box.Width + 1 })
         {
