@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Remakes the README's pictures from a scripted window run: the menu, a room in play and the map.
 #   bash scripts/screenshots.sh [OUT_DIR]    (default docs/screenshots)
-# Each picture is 480 x 720; with ImageMagick present it is squeezed to a 256-colour PNG.
+# Each picture is 480 x 720; with ImageMagick present it is squeezed to a 256-colour PNG. The
+# menu is taken at frame 130, when every character has its eyes open.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${1:-docs/screenshots}")
@@ -12,7 +13,7 @@ trap 'rm -rf "$work"' EXIT
 dotnet build src/BabyBloom.Desktop -c Release -o "$work/bin" -nologo -v q >/dev/null
 cat > "$work/shots.json" <<JSON
 [
-  { "frames": 75 }, { "screenshot": "$work/menu.png" },
+  { "frames": 130 }, { "screenshot": "$work/menu.png" },
   { "tap": "btnPlay" }, { "until": "scene:SelectionScene", "timeout": 15 },
   { "frames": 45 }, { "screenshot": "$work/map.png" },
   { "tap": "Scene1" }, { "until": "scene:HomeScene1", "timeout": 5 },
