@@ -55,7 +55,7 @@ internal sealed class BloomGame : Game
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = !fast;
-        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)options.Fps));
+        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond * _engine.Step));
         if (fast)
             InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -131,10 +131,6 @@ internal sealed class BloomGame : Game
         }
 
         _engine.RunFrame(input);
-        // The desktop always brings the pointer back when it comes up, whatever the game asked.
-        if (input.PointerReleased)
-            _engine.SetCursorVisible(true);
-        _particles.Advance();
         _renderer!.AfterFrame();
         _framesRun++;
         if (_engine.QuitRequested || (_frameLimit is { } limit && _framesRun >= limit && _script is null))

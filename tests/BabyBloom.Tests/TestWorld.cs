@@ -27,7 +27,7 @@ internal sealed class TestWorld : IDisposable
             Settings = Settings,
             Trace = new Trace(_trace),
             System = System,
-            Audio = new SilentAudio(() => Engine!.Time),
+            Audio = new SilentAudio(),
         });
         if (scene is not null)
         {

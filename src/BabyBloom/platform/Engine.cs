@@ -248,7 +248,7 @@ public sealed class Engine
     internal void PlaySound(SoundSource source)
     {
         Trace.Sound(source.Owner.Name, "play");
-        Audio.Play(source);
+        Audio.Play(source, Now);
     }
 
     internal void StopSound(SoundSource source)
@@ -279,6 +279,10 @@ public sealed class Engine
     private void EndFrame()
     {
         _lifecycle.EndFrame();
+        // The system pointer comes back whenever the pointer comes up, whatever the game asked.
+        if (Pointer.WentUp)
+            SetCursorVisible(true);
+        _particles.Advance(Now);
         _settings.Flush();
         Trace.Flush();
         SetTime(Frame + 1);

@@ -33,7 +33,7 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
             switch (step.Action)
             {
                 case ScriptAction.Wait:
-                    for (long i = FramesOf(step.Seconds); i > 0; i--)
+                    for (long i = engine.FramesFor(step.Seconds); i > 0; i--)
                         yield return Idle();
                     break;
                 case ScriptAction.Frames:
@@ -106,7 +106,7 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                     break;
                 case ScriptAction.Until:
                     {
-                        long limit = FramesOf(step.Seconds);
+                        long limit = engine.FramesFor(step.Seconds);
                         string why = "";
                         for (long waited = 0; !ScriptConditions.Holds(engine, step.Condition!, out why); waited++)
                         {
@@ -134,8 +134,6 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
             }
         }
     }
-
-    private long FramesOf(double seconds) => seconds <= 0 ? 0 : Math.Max(1, (long)Math.Ceiling(seconds * engine.Fps - 1e-3));
 
     private InputState Idle() => new() { PointerHeld = _held, PointerPosition = _pointer };
 
