@@ -17,6 +17,12 @@ namespace BabyBloom.Platform;
 /// </remarks>
 public sealed class Engine
 {
+    /// <summary>
+    /// Share of a frame by which a wait or a tween may fall short and still end on that frame:
+    /// seconds often come as single precision (1.2 is 1.2000000477, a little over 72 frames).
+    /// </summary>
+    internal const double FrameSlack = 1e-3;
+
     [ThreadStatic]
     private static Engine? CurrentOnThread;
 
@@ -174,8 +180,7 @@ public sealed class Engine
     {
         if (!(seconds > 0))
             return 0;
-        // Seconds often come as single precision (1.2 is 1.2000000477): allow a thousandth of a frame.
-        return Math.Max(1, (long)Math.Ceiling(seconds * Fps - 1e-3));
+        return Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack));
     }
 
     // ---- settings, log and the outside -------------------------------------------------
