@@ -160,6 +160,13 @@ public static class Script
             Only("screenshot");
             return new ScriptStep { Action = ScriptAction.Screenshot, Text = text, Name = Str("screenshot") };
         }
+        if (keys.Contains("hidePointer"))
+        {
+            Only("hidePointer");
+            if (e.GetProperty("hidePointer").ValueKind != JsonValueKind.True)
+                throw Bad("\"hidePointer\" must be true");
+            return new ScriptStep { Action = ScriptAction.HidePointer, Text = text };
+        }
         if (keys.Contains("frames"))
         {
             Only("frames");
