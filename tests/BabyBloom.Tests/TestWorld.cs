@@ -29,6 +29,7 @@ internal sealed class TestWorld : IDisposable
             Trace = new Trace(_trace),
             System = System,
             Audio = new SilentAudio(),
+            Particles = Particles,
         });
         if (scene is not null)
         {
@@ -48,6 +49,8 @@ internal sealed class TestWorld : IDisposable
     public SettingsStore Settings { get; }
 
     public QuietSystem System { get; }
+
+    public RecordedParticles Particles { get; } = new();
 
     public string DataDir { get; }
 
