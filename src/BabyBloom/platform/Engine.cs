@@ -117,8 +117,6 @@ public sealed class Engine
 
     public bool CursorVisible { get; private set; } = true;
 
-    // ---- scenes and objects ----------------------------------------------------------
-
     /// <summary>Replaces the current scene with the named one at the start of the next frame.</summary>
     public void LoadScene(string name) => _pendingScene = name ?? throw new ArgumentNullException(nameof(name));
 
@@ -151,8 +149,6 @@ public sealed class Engine
     /// <summary>Takes a controller off its object at the end of this frame.</summary>
     public void RemoveController(Controller controller) => _lifecycle.Remove(controller);
 
-    // ---- operations and sequences --------------------------------------------------------
-
     /// <summary>Starts the named operation of the controller: a sequence runs to its first wait now.</summary>
     public void StartSequence(Controller owner, string name)
     {
@@ -182,8 +178,6 @@ public sealed class Engine
             return 0;
         return Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack));
     }
-
-    // ---- settings, log and the outside -------------------------------------------------
 
     public int GetInt(string key, int defaultValue = 0) => _settings.GetInt(key, defaultValue);
 
@@ -220,8 +214,6 @@ public sealed class Engine
         Trace.Cursor(visible);
         _system.SetCursorVisible(visible);
     }
-
-    // ---- the frame ----------------------------------------------------------------------
 
     /// <summary>Runs one frame with the given input.</summary>
     public void RunFrame(in InputState input)
