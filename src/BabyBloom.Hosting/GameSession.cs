@@ -5,9 +5,12 @@ namespace BabyBloom.Hosting;
 /// <summary>What every run needs whatever the host: content, settings, trace and the first scene.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(Engine engine, Trace trace, IReadOnlyList<ScriptStep>? script)
+    private readonly SettingsStore _settings;
+
+    private GameSession(Engine engine, SettingsStore settings, Trace trace, IReadOnlyList<ScriptStep>? script)
     {
         Engine = engine;
+        _settings = settings;
         Trace = trace;
         Script = script;
     }
@@ -56,6 +59,7 @@ public sealed class GameSession : IDisposable
         }
         if (!content.HasScene(options.Scene))
             throw new LaunchException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
+        content.CheckAll();
 
         string dataDir = options.DataDir ?? DataFolder.Choose(log);
         var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));
@@ -72,10 +76,14 @@ public sealed class GameSession : IDisposable
             System = system,
         });
         engine.LoadScene(options.Scene);
-        return new GameSession(engine, trace, script);
+        return new GameSession(engine, settings, trace, script);
     }
 
-    public void Dispose() => Trace.Dispose();
+    public void Dispose()
+    {
+        _settings.Close();
+        Trace.Dispose();
+    }
 
     private static Trace OpenTrace(string? file)
     {

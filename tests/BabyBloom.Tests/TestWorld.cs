@@ -100,6 +100,7 @@ internal sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        Settings.WaitForWrites();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -18,14 +18,18 @@ internal static class ArtSizing
         return ArtKey.For(art, side, side, pixelsPerUnit);
     }
 
-    /// <summary>Every picture the objects name, active or not.</summary>
+    /// <summary>Every picture the objects name, active or not, with every entry of a sprite's list.</summary>
     public static void Collect(IReadOnlyList<SceneObject> objects, float pixelsPerUnit, List<ArtKey> into)
     {
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
             if (o.Sprite is { } sprite)
+            {
                 into.Add(For(sprite.Art, sprite.Size, o, pixelsPerUnit));
+                foreach (var picture in sprite.Pictures)
+                    into.Add(For(picture, sprite.Size, o, pixelsPerUnit));
+            }
             if (o.Image is { } image)
                 into.Add(For(image.Art, image.Size, o, pixelsPerUnit));
             if (o.Particles is { } particles)

@@ -1,11 +1,30 @@
 using SkiaSharp;
+using Svg;
+using Svg.Model;
 using Svg.Skia;
 
 namespace BabyBloom.Desktop.Art;
 
-/// <summary>Draws an SVG file into a bitmap of the asked size, stretched to fill it. Safe to use from several threads.</summary>
+/// <summary>
+/// Draws an SVG file into a bitmap of the asked size, stretched to fill it. Safe to use from
+/// several threads. A picture is drawn from its own file alone: links to other files or web
+/// addresses, external entities and external style sheets are never followed.
+/// </summary>
 public static class SvgRasterizer
 {
+    private static readonly SvgParameters SelfContained = new(null, null, null, new SvgDocumentLoadOptions
+    {
+        ExternalResources = SvgExternalResourcePolicy.Disabled,
+        ProcessingMode = SvgProcessingMode.SecureStatic,
+    });
+
+    static SvgRasterizer()
+    {
+        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+        SvgDocument.ResolveExternalImages = ExternalType.None;
+        SvgDocument.ResolveExternalElements = ExternalType.None;
+    }
+
     // Shapes, a gradient, a stroke and some opacity: enough to bring the SVG code in.
     private const string WarmUpSvg =
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"16\" viewBox=\"0 0 16 16\">" +
@@ -29,7 +48,7 @@ public static class SvgRasterizer
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        using var svg = SKSvg.CreateFromFile(path);
+        using var svg = SKSvg.CreateFromFile(path, SelfContained);
         var picture = svg.Picture ?? throw new InvalidDataException($"{path} holds no picture");
         var bounds = picture.CullRect;
         return Paint(width, height, canvas =>
