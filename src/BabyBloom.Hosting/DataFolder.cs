@@ -37,6 +37,6 @@ public static class DataFolder
             folder = Path.Combine(accountHome, ".local", "share", "babybloom");
         else
             folder = Path.Combine(temp, "babybloom");
-        return (folder, $"HOME is not set: the settings are kept in {folder}");
+        return (folder, $"HOME is not set to a folder: the settings are kept in {folder}");
     }
 }

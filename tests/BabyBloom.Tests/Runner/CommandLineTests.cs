@@ -63,7 +63,7 @@ public sealed class CommandLineTests : IDisposable
         var (chosen, note) = DataFolder.Choose(xdg, home, account, "/tmp/");
         Assert.Equal(folder, chosen);
         if (told)
-            Assert.Equal($"HOME is not set: the settings are kept in {folder}", note);
+            Assert.Equal($"HOME is not set to a folder: the settings are kept in {folder}", note);
         else
             Assert.Null(note);
     }
