@@ -1,7 +1,6 @@
 using BabyBloom.Desktop.Options;
 using BabyBloom.Desktop.Windowing;
 using BabyBloom.Hosting;
-using BabyBloom.Platform;
 
 CommandLine options;
 WindowOptions window;
@@ -21,29 +20,4 @@ if (options.Help)
     return 0;
 }
 
-// 2: what was asked for does not fit the disk (a missing file, an unknown scene, bad content);
-// 1: the run failed (a script step, the trace's output, a fault during play, told with its stack).
-try
-{
-    return options.Headless ? HeadlessHost.Run(options, Console.Error) : WindowHost.Run(options, window, Console.Error);
-}
-catch (LaunchException e)
-{
-    Console.Error.WriteLine($"babybloom: {e.Message}");
-    return 2;
-}
-catch (ContentException e)
-{
-    Console.Error.WriteLine($"babybloom: bad content: {e.Message}");
-    return 2;
-}
-catch (TraceWriteException e)
-{
-    Console.Error.WriteLine($"babybloom: {e.Message}");
-    return 1;
-}
-catch (Exception e)
-{
-    Console.Error.WriteLine($"babybloom: the game stopped on a fault: {e}");
-    return 1;
-}
+return ExitCode.Of(() => options.Headless ? HeadlessHost.Run(options, Console.Error) : WindowHost.Run(options, window, Console.Error), Console.Error);

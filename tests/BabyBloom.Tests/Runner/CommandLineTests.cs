@@ -16,6 +16,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--frames", "1", "--colour", "red"], "unknown option \"--colour\"" },
         { ["--headless", "--script", "/nonexistent/script.json"], "no script file at /nonexistent/script.json" },
         { ["--headless", "--frames", "1", "--scene", "Attic"], "no scene named \"Attic\"" },
+        { ["--headless", "--frames", "1", "--scene", "Gallery"], "no scene named \"Gallery\"" },
         { ["--headless", "--frames", "1", "--fps", "0"], "--fps needs a whole number from 1 to 1000" },
         { ["--fps", "100000000", "--frames", "1"], "--fps needs a whole number from 1 to 1000, not \"100000000\"" },
         { ["--headless"], "--headless needs --script FILE or --frames N" },
