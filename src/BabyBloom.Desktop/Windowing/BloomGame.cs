@@ -91,6 +91,12 @@ internal sealed class BloomGame : Game
         var warm = _warmup?.Take();
         _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine, warm?.Painter, warm?.MarginTile);
         ApplySize();
+        // The GL drawable takes the window's size only at a swap: without one now, the first
+        // frame would be drawn into a buffer of the size the window was made with (the bottom
+        // of the view squeezed into the top of the window). The window shows nothing yet, so
+        // this swap of an empty picture is never seen.
+        GraphicsDevice.Clear(SceneRenderer.ViewBackground);
+        GraphicsDevice.Present();
         if (warm is not null)
         {
             _renderer.Adopt(warm.Art);

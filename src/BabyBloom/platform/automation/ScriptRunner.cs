@@ -133,6 +133,8 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
             if (failure is not null)
             {
                 Failure = $"step {index + 1} {step.Text}: {failure}";
+                if (engine.SceneName is null)
+                    Failure += " (no scene is built before the first frame: begin the script with {\"frames\": 1})";
                 yield break;
             }
         }
