@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using BabyBloom.Platform;
+using BabyBloom.Tests.Runner;
 using Xunit;
 
 namespace BabyBloom.Tests.Platform;
@@ -74,12 +75,7 @@ public sealed class SettingsKillTests : SettingsFolder
 
     private Process StartGame(string script, string data)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--headless", "--script", script, "--data-dir", data })
-            start.ArgumentList.Add(a);
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Root, "cache");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "share");
-        var process = Process.Start(start)!;
+        var process = GameProcess.Start(AppContext.BaseDirectory, ["--headless", "--script", script, "--data-dir", data]);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
