@@ -75,6 +75,7 @@ public sealed class GameSession : IDisposable
             Particles = particles,
             System = system,
         });
+        Parents.SoundSettings.Load(engine);
         engine.LoadScene(options.Scene);
         return new GameSession(engine, settings, trace, script);
     }

@@ -22,5 +22,11 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void Release(SoundSource source) => Backend.Release(source);
 
+    public void Refresh(SoundSource source) => _backend?.Refresh(source);
+
+    public void PauseAll() => _backend?.PauseAll();
+
+    public void ResumeAll() => _backend?.ResumeAll();
+
     public void Dispose() => (_backend as IDisposable)?.Dispose();
 }

@@ -12,6 +12,8 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private readonly HashSet<SoundEffectInstance> _live = [];
+    private readonly List<SoundEffectInstance> _paused = [];
 
     private MonoGameAudio(Action<string> log) => _log = log;
 
@@ -44,8 +46,9 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             return;
         var instance = clip.CreateInstance();
         instance.IsLooped = source.Loop;
-        instance.Volume = Math.Clamp(source.Volume, 0f, 1f);
+        instance.Volume = VolumeOf(source);
         source.Handle = instance;
+        _live.Add(instance);
     }
 
     public void Play(SoundSource source, in FrameTime now)
@@ -57,7 +60,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         {
             instance.Stop();
             instance.IsLooped = source.Loop;
-            instance.Volume = Math.Clamp(source.Volume, 0f, 1f);
+            instance.Volume = VolumeOf(source);
             instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -80,8 +83,38 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         if (source.Handle is not SoundEffectInstance instance)
             return;
         instance.Stop();
+        _live.Remove(instance);
+        _paused.Remove(instance);
         instance.Dispose();
         source.Handle = null;
+    }
+
+    public void Refresh(SoundSource source)
+    {
+        if (source.Handle is SoundEffectInstance { IsDisposed: false } instance)
+            instance.Volume = VolumeOf(source);
+    }
+
+    public void PauseAll()
+    {
+        foreach (var instance in _live)
+        {
+            if (!instance.IsDisposed && instance.State == SoundState.Playing)
+            {
+                instance.Pause();
+                _paused.Add(instance);
+            }
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var instance in _paused)
+        {
+            if (!instance.IsDisposed && instance.State == SoundState.Paused)
+                instance.Resume();
+        }
+        _paused.Clear();
     }
 
     public void Dispose()
@@ -90,6 +123,8 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             clip?.Dispose();
         _clips.Clear();
     }
+
+    private static float VolumeOf(SoundSource source) => source.Muted ? 0f : Math.Clamp(source.Volume, 0f, 1f);
 
     private SoundEffect? Clip(SoundSource source)
     {

@@ -1,3 +1,4 @@
+using BabyBloom.Parents;
 using BabyBloom.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -30,6 +31,7 @@ internal sealed class BloomGame : Game
     private SceneRenderer? _renderer;
     private bool _sizeChanged;
     private bool _toggleFullscreen;
+    private bool _quietKey;
     private long _framesRun;
 
     public BloomGame(GameSession session, ParticleSystem particles, DesktopSystem system, CommandLine options, WindowOptions window, TextWriter log)
@@ -83,6 +85,13 @@ internal sealed class BloomGame : Game
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
         Window.KeyDown += OnKeyDown;
+        // Away (another window has the focus, or this one is minimised) the game holds still.
+        // A script drives the game itself, so only a run without one follows the window.
+        if (_script is null && _meter is null)
+        {
+            Activated += (_, _) => _engine.SetFocus(true);
+            Deactivated += (_, _) => _engine.SetFocus(false);
+        }
         _input = new InputSampler(Window);
     }
 
@@ -134,6 +143,16 @@ internal sealed class BloomGame : Game
         else
         {
             input = _input!.Sample(_renderer!.Box);
+            if (_quietKey)
+            {
+                _quietKey = false;
+                SoundSettings.ToggleBoth(_engine);
+            }
+            if (_engine.Paused)
+            {
+                base.Update(gameTime);
+                return;
+            }
         }
 
         _engine.RunFrame(input);
@@ -203,6 +222,8 @@ internal sealed class BloomGame : Game
         var keys = Keyboard.GetState();
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt))))
             _toggleFullscreen = true;
+        else if (e.Key == Keys.M)
+            _quietKey = true;
     }
 
     private void FollowWindowSize()

@@ -10,6 +10,8 @@ public sealed class BgSoundScript : Controller
 {
     protected override void Created()
     {
+        if (Owner.Sound is { } music)
+            Engine.Mix.MarkMusic(music);
         foreach (var root in Engine.Roots)
         {
             if (root.SurvivesSceneLoads && root != Owner && HoldsKeeper(root))

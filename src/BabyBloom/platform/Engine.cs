@@ -38,6 +38,7 @@ public sealed class Engine
     private readonly ControllerLifecycle _lifecycle;
     private readonly PointerRouter _pointer;
     private readonly SceneLoader _loader;
+    private readonly Away _away;
     private string? _pendingScene;
     private long _transformStamp;
 
@@ -62,6 +63,9 @@ public sealed class Engine
         _pointer = new PointerRouter(this, _graph, _guard, _snapshots, _calls);
         _loader = new SceneLoader(this, _graph, _lifecycle, _pointer, _sequences, _particles);
         Tweens = new TweenSystem(this);
+        Mix = new SoundMix(this);
+        Options = options;
+        _away = new Away(this);
         SetTime(0);
         CurrentOnThread = this;
     }
@@ -95,6 +99,15 @@ public sealed class Engine
     public TweenSystem Tweens { get; }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>The music and sound switches.</summary>
+    public SoundMix Mix { get; }
+
+    /// <summary>What the engine was made of.</summary>
+    public EngineOptions Options { get; }
+
+    /// <summary>The game is away (its window lost focus): no frame runs and the sounds hold.</summary>
+    public bool Paused => _away.Paused;
 
     public InputState Input { get; private set; }
 
@@ -173,12 +186,7 @@ public sealed class Engine
     /// Frames a wait of this many seconds lasts: up to the first frame whose time is at least
     /// that much later; none for no time.
     /// </summary>
-    public long FramesFor(double seconds)
-    {
-        if (!(seconds > 0))
-            return 0;
-        return Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack));
-    }
+    public long FramesFor(double seconds) => seconds > 0 ? Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack)) : 0;
 
     public int GetInt(string key, int defaultValue = 0) => _settings.GetInt(key, defaultValue);
 
@@ -216,9 +224,14 @@ public sealed class Engine
         _system.SetCursorVisible(visible);
     }
 
-    /// <summary>Runs one frame with the given input.</summary>
+    /// <summary>Away, everything holds where it is; back, it goes on from the same frame.</summary>
+    public void SetFocus(bool focused) => _away.Set(focused);
+
+    /// <summary>Runs one frame with the given input; none while paused.</summary>
     public void RunFrame(in InputState input)
     {
+        if (Paused)
+            return;
         CurrentOnThread = this;
         ApplySceneChange();
         Input = input;
@@ -243,17 +256,9 @@ public sealed class Engine
 
     internal void OnButtonChanged(UiButton button) => Trace.Button(button.Owner.Name, button.Enabled);
 
-    internal void PlaySound(SoundSource source)
-    {
-        Trace.Sound(source.Owner.Name, "play");
-        Audio.Play(source, Now);
-    }
+    internal void PlaySound(SoundSource source) => Mix.Play(source);
 
-    internal void StopSound(SoundSource source)
-    {
-        Trace.Sound(source.Owner.Name, "stop");
-        Audio.Stop(source);
-    }
+    internal void StopSound(SoundSource source) => Mix.Stop(source);
 
     internal void PlayParticles(ParticleEmitter emitter)
     {

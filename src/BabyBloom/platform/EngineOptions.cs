@@ -18,4 +18,7 @@ public sealed class EngineOptions
     public IParticleBackend? Particles { get; init; }
 
     public ISystemBackend? System { get; init; }
+
+    /// <summary>Links out ask a grown-up's sum first, whatever the content says.</summary>
+    public bool ParentalGate { get; init; }
 }

@@ -15,4 +15,12 @@ public interface IAudioBackend
 
     /// <summary>Called when the source's object is gone; the sound stops.</summary>
     void Release(SoundSource source);
+
+    /// <summary>The source's <see cref="SoundSource.Muted"/> changed: a playing sound goes on, heard or not.</summary>
+    void Refresh(SoundSource source);
+
+    /// <summary>Every playing sound holds where it is, until <see cref="ResumeAll"/>.</summary>
+    void PauseAll();
+
+    void ResumeAll();
 }

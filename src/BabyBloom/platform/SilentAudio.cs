@@ -24,4 +24,17 @@ public sealed class SilentAudio : IAudioBackend
     }
 
     public void Release(SoundSource source) => _startedAt.Remove(source);
+
+    public void Refresh(SoundSource source)
+    {
+    }
+
+    // Time stands still while the engine is paused, so the clips' lengths need nothing here.
+    public void PauseAll()
+    {
+    }
+
+    public void ResumeAll()
+    {
+    }
 }

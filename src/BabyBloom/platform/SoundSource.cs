@@ -23,6 +23,12 @@ public sealed class SoundSource(SceneObject owner, string clip)
 
     internal bool Awoken { get; set; }
 
+    /// <summary>The music switch governs it, not the sound switch.</summary>
+    public bool IsMusic { get; internal set; }
+
+    /// <summary>Plays unheard: its switch is off.</summary>
+    public bool Muted { get; internal set; }
+
     public bool IsPlaying => Owner.Engine.Audio.IsPlaying(this, Owner.Engine.Now);
 
     public void Play() => Owner.Engine.PlaySound(this);

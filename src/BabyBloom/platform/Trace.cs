@@ -65,12 +65,14 @@ public sealed class Trace : IDisposable
         End();
     }
 
-    public void Sound(string obj, string action)
+    public void Sound(string obj, string action, bool muted = false)
     {
         if (!Begin("sound"))
             return;
         _writer.WriteString("object", obj);
         _writer.WriteString("action", action);
+        if (muted)
+            _writer.WriteBoolean("muted", true);
         End();
     }
 
@@ -89,6 +91,14 @@ public sealed class Trace : IDisposable
             return;
         _writer.WriteString("object", obj);
         _writer.WriteBoolean("enabled", enabled);
+        End();
+    }
+
+    public void Focus(bool focused)
+    {
+        if (!Begin("focus"))
+            return;
+        _writer.WriteBoolean("value", focused);
         End();
     }
 

@@ -172,6 +172,14 @@ public static class Script
                 throw Bad("\"hidePointer\" must be true");
             return new ScriptStep { Action = ScriptAction.HidePointer, Text = text };
         }
+        if (keys.Contains("focus"))
+        {
+            Only("focus");
+            var focus = e.GetProperty("focus").ValueKind;
+            if (focus is not (JsonValueKind.True or JsonValueKind.False))
+                throw Bad("\"focus\" must be true or false");
+            return new ScriptStep { Action = ScriptAction.Focus, Text = text, Focused = focus == JsonValueKind.True };
+        }
         if (keys.Contains("frames"))
         {
             Only("frames");

@@ -19,4 +19,5 @@ public enum ScriptAction
     Expect,
     Screenshot,
     HidePointer,
+    Focus,
 }

@@ -123,6 +123,9 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                     if (!ScriptConditions.Holds(engine, step.Condition!, out string found))
                         failure = $"expected {step.Condition}, but {found}";
                     break;
+                case ScriptAction.Focus:
+                    engine.SetFocus(step.Focused);
+                    break;
                 case ScriptAction.HidePointer:
                     engine.SetCursorVisible(false);
                     break;

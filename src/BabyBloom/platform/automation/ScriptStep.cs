@@ -20,5 +20,8 @@ public sealed record ScriptStep
 
     public string? Condition { get; init; }
 
+    /// <summary>For a focus step: whether the game has the focus again.</summary>
+    public bool Focused { get; init; }
+
     public IReadOnlyList<KeyValuePair<string, int>> Settings { get; init; } = [];
 }

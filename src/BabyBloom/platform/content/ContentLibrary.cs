@@ -53,7 +53,15 @@ public sealed class ContentLibrary
         return _links.GetValueOrDefault(name, "");
     }
 
+    /// <summary>A true/false setting of content/links.json; false when it is absent or not a JSON boolean.</summary>
+    public bool LinkFlag(string name)
+    {
+        _links ??= ReadLinks();
+        return _flags.Contains(name);
+    }
+
     private Dictionary<string, string>? _links;
+    private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
 
     private Dictionary<string, string> ReadLinks()
     {
@@ -67,6 +75,8 @@ public sealed class ContentLibrary
             throw new ContentException(file, null, null, "not a JSON object of web addresses");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            if (p.Value.ValueKind == System.Text.Json.JsonValueKind.True)
+                _flags.Add(p.Name);
             if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
                 continue;
             // Anything else is kept as written, so that the opener's refusal names it.

@@ -8,4 +8,7 @@ public static class ContentLinks
 
     /// <summary>The maker's page with its other games.</summary>
     public const string MakerPage = "makerPage";
+
+    /// <summary>true: links out ask a grown-up's sum first.</summary>
+    public const string ParentalGate = "parentalGate";
 }

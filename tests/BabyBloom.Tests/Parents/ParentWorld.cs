@@ -1,0 +1,32 @@
+using BabyBloom.Parents;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Tests.Parents;
+
+/// <summary>The real game's content as a run opens it: the stored switches read first, then the scene.</summary>
+internal static class ParentWorld
+{
+    public static TestWorld Open(string scene = "MainScene", string? dataDir = null, Action<Engine>? before = null)
+    {
+        var world = new TestWorld(contentRoot: TestWorld.GameContent, dataDir: dataDir);
+        before?.Invoke(world.Engine);
+        SoundSettings.Load(world.Engine);
+        world.Engine.LoadScene(scene);
+        world.Frame();
+        return world;
+    }
+
+    public static void Tap(TestWorld world, string name)
+    {
+        var at = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(world.Engine.Find(name)));
+        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+    }
+
+    public static void TapAt(TestWorld world, float x, float y)
+    {
+        var at = world.Engine.Camera.WorldToScreen(new System.Numerics.Vector3(x, y, 0f));
+        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+    }
+}
