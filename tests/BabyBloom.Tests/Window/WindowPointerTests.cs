@@ -52,7 +52,7 @@ public sealed class WindowPointerTests : IDisposable
         Assert.Equal(down.GetProperty("frame").GetInt64() + 1, up.GetProperty("frame").GetInt64());
     }
 
-    private static string WaitForWindow(Process game)
+    internal static string WaitForWindow(Process game)
     {
         var until = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < until && !game.HasExited)
@@ -66,7 +66,7 @@ public sealed class WindowPointerTests : IDisposable
         throw new TimeoutException("the game's window never appeared");
     }
 
-    private static (int Code, string Out, string Err) Xdotool(params string[] args)
+    internal static (int Code, string Out, string Err) Xdotool(params string[] args)
     {
         try
         {
