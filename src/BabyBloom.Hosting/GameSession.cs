@@ -7,8 +7,9 @@ public sealed class GameSession : IDisposable
 {
     private readonly SettingsStore _settings;
 
-    private GameSession(Engine engine, SettingsStore settings, Trace trace, IReadOnlyList<ScriptStep>? script)
+    private GameSession(Engine engine, SettingsStore settings, Trace trace, IReadOnlyList<ScriptStep>? script, string dataDir)
     {
+        DataDir = dataDir;
         Engine = engine;
         _settings = settings;
         Trace = trace;
@@ -16,6 +17,9 @@ public sealed class GameSession : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The folder of the stored settings (and of whatever else the host keeps between runs).</summary>
+    public string DataDir { get; }
 
     public Trace Trace { get; }
 
@@ -77,7 +81,7 @@ public sealed class GameSession : IDisposable
         });
         Parents.SoundSettings.Load(engine);
         engine.LoadScene(options.Scene);
-        return new GameSession(engine, settings, trace, script);
+        return new GameSession(engine, settings, trace, script, dataDir);
     }
 
     public void Dispose()

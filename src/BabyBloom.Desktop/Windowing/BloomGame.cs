@@ -18,13 +18,14 @@ internal sealed class BloomGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Engine _engine;
     private readonly ParticleSystem _particles;
-    private readonly WindowOptions _options;
     private readonly TextWriter _log;
     private readonly ScriptRunner? _runner;
     private readonly IEnumerator<InputState>? _script;
     private readonly long? _frameLimit;
     private readonly FrameMeter? _meter;
     private readonly RasterStore _store = new(RasterStore.DefaultDirectory());
+    private readonly WindowKeeper _keeper;
+    private readonly bool _startFullscreen;
     private ArtWarmup? _warmup;
     private (int Width, int Height) _startSize;
     private InputSampler? _input;
@@ -38,7 +39,6 @@ internal sealed class BloomGame : Game
     {
         _engine = session.Engine;
         _particles = particles;
-        _options = window;
         _log = log;
         if (session.Script is { } steps)
         {
@@ -67,7 +67,12 @@ internal sealed class BloomGame : Game
 
         // SDL is up from here: the screen's size is known, so the first scene's pictures can
         // be rasterised while the window and its GL context are made.
-        _startSize = window.Size ?? DefaultSize();
+        bool played = _script is null && _meter is null;
+        _keeper = new WindowKeeper(session.DataDir, played, played && window.Size is null && !window.Fullscreen, log.WriteLine);
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _startSize = window.Size ?? _keeper.Size(screen) ?? DefaultSize();
+        _startFullscreen = window.Fullscreen || _keeper.Restored is { Fullscreen: true };
+        _keeper.Begin(_startSize);
         var box = Letterbox.Fit(_startSize.Width, _startSize.Height);
         _warmup = ArtWarmup.Start(_engine.Content, options.Scene, box.Height / SceneRenderer.ViewHeightUnits, WindowIcon.Size, _store);
     }
@@ -80,8 +85,10 @@ internal sealed class BloomGame : Game
         var (width, height) = _startSize;
         _graphics.PreferredBackBufferWidth = width;
         _graphics.PreferredBackBufferHeight = height;
-        _graphics.IsFullScreen = _options.Fullscreen;
+        _graphics.IsFullScreen = _startFullscreen;
         _graphics.ApplyChanges();
+        if (!_startFullscreen)
+            _keeper.Place(Window, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode);
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
         Window.KeyDown += OnKeyDown;
@@ -126,6 +133,7 @@ internal sealed class BloomGame : Game
         if (_toggleFullscreen)
         {
             _toggleFullscreen = false;
+            _keeper.Note(Window, _graphics.IsFullScreen);
             _graphics.ToggleFullScreen();
             ApplySize();
         }
@@ -186,6 +194,8 @@ internal sealed class BloomGame : Game
     {
         if (_meter is not null)
             Console.Out.WriteLine(_meter.Report());
+        _keeper.Note(Window, _graphics.IsFullScreen);
+        _keeper.Save();
         base.OnExiting(sender, args);
     }
 
@@ -238,6 +248,7 @@ internal sealed class BloomGame : Game
             _graphics.PreferredBackBufferHeight = bounds.Height;
             _graphics.ApplyChanges();
         }
+        _keeper.Note(Window, _graphics.IsFullScreen);
         ApplySize();
     }
 
