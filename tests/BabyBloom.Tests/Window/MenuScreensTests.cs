@@ -1,4 +1,5 @@
 using BabyBloom.Desktop.Drawing;
+using BabyBloom.Platform;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
@@ -14,6 +15,38 @@ public sealed class MenuScreensTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-screens-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>Every scene's exit panel: four buttons with room between them, all inside the frame.</summary>
+    [Theory]
+    [InlineData("MainScene")]
+    [InlineData("SelectionScene")]
+    [InlineData("HomeScene1")]
+    [InlineData("ClinicScene")]
+    [InlineData("LabourRoomScene")]
+    [InlineData("NurseryScene")]
+    [InlineData("BabyRoomScene")]
+    public void TheExitButtonsNeverOverlapAndSitInsideThePanelsFrame(string scene)
+    {
+        using var world = new TestWorld(scene, contentRoot: TestWorld.GameContent);
+        var panel = world.Engine.Find("exit panel").Image!.Bounds;
+        const float frame = 22f / 108f;   // the panel picture's border, in world units
+        var buttons = new[] { "exit rate", "exit quit", "exit stay", "exit more" }
+            .Select(n => (Name: n, Box: world.Engine.Find(n).Image!.Bounds)).ToArray();
+        foreach (var (name, box) in buttons)
+        {
+            Assert.True(box.Min.X >= panel.Min.X + frame && box.Max.X <= panel.Max.X - frame
+                && box.Min.Y >= panel.Min.Y + frame && box.Max.Y <= panel.Max.Y - frame, $"{name} {box} leaves the panel's frame {panel}");
+        }
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            for (int j = i + 1; j < buttons.Length; j++)
+            {
+                var (a, b) = (buttons[i].Box, buttons[j].Box);
+                bool apart = a.Max.X + 0.1f <= b.Min.X || b.Max.X + 0.1f <= a.Min.X || a.Max.Y + 0.1f <= b.Min.Y || b.Max.Y + 0.1f <= a.Min.Y;
+                Assert.True(apart, $"{buttons[i].Name} and {buttons[j].Name} are closer than a tenth of a unit");
+            }
+        }
+    }
 
     [SkippableFact]
     public void TheMenuTheDialogTheLoadingCardAndTheMapAreDrawnAsFinishedPictures()
