@@ -1,11 +1,12 @@
 using BabyBloom.Desktop.Drawing;
+using BabyBloom.Platform;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
 
 /// <summary>
-/// The game's own menu, exit dialog and map, drawn in the real window: they must show a
-/// finished picture, and the margins beside the view a whole pattern with a soft shadow.
+/// The game's own menu, exit dialog, loading card and map, drawn in the real window: they must
+/// show a finished picture, and the margins beside the view a whole pattern with a soft shadow.
 /// </summary>
 public sealed class MenuScreensTests : IDisposable
 {
@@ -15,17 +16,51 @@ public sealed class MenuScreensTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>Every scene's exit panel: four buttons with room between them, all inside the frame.</summary>
+    [Theory]
+    [InlineData("MainScene")]
+    [InlineData("SelectionScene")]
+    [InlineData("HomeScene1")]
+    [InlineData("ClinicScene")]
+    [InlineData("LabourRoomScene")]
+    [InlineData("NurseryScene")]
+    [InlineData("BabyRoomScene")]
+    public void TheExitButtonsNeverOverlapAndSitInsideThePanelsFrame(string scene)
+    {
+        using var world = new TestWorld(scene, contentRoot: TestWorld.GameContent);
+        var panel = world.Engine.Find("exit panel").Image!.Bounds;
+        const float frame = 22f / 108f;   // the panel picture's border, in world units
+        var buttons = new[] { "exit rate", "exit quit", "exit stay", "exit more" }
+            .Select(n => (Name: n, Box: world.Engine.Find(n).Image!.Bounds)).ToArray();
+        foreach (var (name, box) in buttons)
+        {
+            Assert.True(box.Min.X >= panel.Min.X + frame && box.Max.X <= panel.Max.X - frame
+                && box.Min.Y >= panel.Min.Y + frame && box.Max.Y <= panel.Max.Y - frame, $"{name} {box} leaves the panel's frame {panel}");
+        }
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            for (int j = i + 1; j < buttons.Length; j++)
+            {
+                var (a, b) = (buttons[i].Box, buttons[j].Box);
+                bool apart = a.Max.X + 0.1f <= b.Min.X || b.Max.X + 0.1f <= a.Min.X || a.Max.Y + 0.1f <= b.Min.Y || b.Max.Y + 0.1f <= a.Min.Y;
+                Assert.True(apart, $"{buttons[i].Name} and {buttons[j].Name} are closer than a tenth of a unit");
+            }
+        }
+    }
+
     [SkippableFact]
-    public void TheMenuTheDialogAndTheMapAreDrawnAndNotBlank()
+    public void TheMenuTheDialogTheLoadingCardAndTheMapAreDrawnAsFinishedPictures()
     {
         Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
         string menu = Path.Combine(_dir, "menu.png"), dialog = Path.Combine(_dir, "dialog.png"), map = Path.Combine(_dir, "map.png");
+        string loading = Path.Combine(_dir, "loading.png");
         string script = Path.Combine(_dir, "screens.json");
         File.WriteAllText(script, $$"""
             [
               { "frames": 60 }, { "screenshot": "{{menu}}" },
               { "key": "back" }, { "frames": 10 }, { "screenshot": "{{dialog}}" }, { "tap": "exit stay" },
-              { "tap": "btnPlay" }, { "until": "scene:SelectionScene", "timeout": 10 },
+              { "tap": "btnPlay" }, { "frames": 150 }, { "screenshot": "{{loading}}" },
+              { "until": "scene:SelectionScene", "timeout": 10 },
               { "frames": 30 }, { "screenshot": "{{map}}" }
             ]
             """);
@@ -74,6 +109,20 @@ public sealed class MenuScreensTests : IDisposable
             }
             Assert.True(changed > samples / 2, $"{Path.GetFileName(shot)} differs from the menu in only {changed} of {samples} samples");
         }
+
+        // The loading bar, part filled, ends in a rounded end: along its middle the fill stops
+        // at some edge, and just inside that edge the fill's top corner is already cut away.
+        var bar = new Png(loading);
+        float ppu = box.Height / 10f;
+        int barLeft = (int)(box.X + box.Width / 2f - 4.7037f / 2f * ppu), barRight = (int)(box.X + box.Width / 2f + 4.7037f / 2f * ppu);
+        int barTop = (int)(box.Height / 2f + (2.4074f - 0.4074f / 2f) * ppu), barMiddle = (int)(box.Height / 2f + 2.4074f * ppu);
+        static bool Fill((int R, int G, int B, int A) p) => p.G > p.R + 20;
+        int edge = barLeft + 4;
+        while (edge + 1 < barRight && Fill(bar.At(edge + 1, barMiddle)))
+            edge++;
+        Assert.InRange(edge, barLeft + 40, barRight - 40);
+        Assert.True(Fill(bar.At(edge - 20, barTop + 3)), $"the bar's body is not filled at its top: {bar.At(edge - 20, barTop + 3)}");
+        Assert.False(Fill(bar.At(edge - 1, barTop + 3)), $"the bar's leading end is square: {bar.At(edge - 1, barTop + 3)}");
 
         // Right beside the view, on either side, the margin is one even shade all the way down
         // (no dot of the pattern is cut by the view's edge), and darker than the open margin
