@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N]";
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--parental-gate]";
 
     public bool Headless { get; init; }
 
@@ -28,6 +28,9 @@ public sealed record CommandLine
     public int? Frames { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Links out ask a grown-up's sum first.</summary>
+    public bool ParentalGate { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -68,6 +71,7 @@ public sealed record CommandLine
                 "--seed" => result with { Seed = Number(int.MinValue) },
                 "--frames" => result with { Frames = Number(0) },
                 "--help" or "-h" => result with { Help = true },
+                "--parental-gate" => result with { ParentalGate = true },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),
             };
         }

@@ -78,6 +78,7 @@ public sealed class GameSession : IDisposable
             Audio = audio,
             Particles = particles,
             System = system,
+            ParentalGate = options.ParentalGate,
         });
         Parents.SoundSettings.Load(engine);
         engine.LoadScene(options.Scene);

@@ -1,3 +1,4 @@
+using BabyBloom.Parents;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Core;
@@ -20,7 +21,7 @@ public sealed class exit_script : Controller
         switch (btn)
         {
             case 1:
-                Engine.OpenUrl(Engine.Content.Link(ContentLinks.GamePage));
+                LinkOut.Open(Engine, Engine.Content.Link(ContentLinks.GamePage));
                 break;
             case 2:
                 Log("no");
@@ -32,7 +33,7 @@ public sealed class exit_script : Controller
                 GameManager.Instance.play = true;
                 break;
             case 4:
-                Engine.OpenUrl(Engine.Content.Link(ContentLinks.MakerPage));
+                LinkOut.Open(Engine, Engine.Content.Link(ContentLinks.MakerPage));
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BabyBloom.Ads;
 using BabyBloom.Core;
+using BabyBloom.Parents;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Menus;
@@ -100,13 +101,13 @@ public sealed class MainScene : Controller
         {
             Log("btn touch");
             if (GameManager.Instance.play)
-                Engine.OpenUrl(Engine.Content.Link(ContentLinks.GamePage));
+                LinkOut.Open(Engine, Engine.Content.Link(ContentLinks.GamePage));
         }
         if (Hits(btnMoreGame, point) && GameManager.Instance.play)
         {
             Log("btn touch");
             StartSequence(nameof(MoreGamework));
-            Engine.OpenUrl(Engine.Content.Link(ContentLinks.MakerPage));
+            LinkOut.Open(Engine, Engine.Content.Link(ContentLinks.MakerPage));
         }
     }
 
