@@ -175,6 +175,31 @@ public sealed class ContentTests
         Assert.Equal(("content/scenes/Later.json", "box", "colour"), (later.File, later.ObjectName, later.Field));
     }
 
+    [Fact]
+    public void ACopysReferencesOfEveryKindPointIntoTheCopy()
+    {
+        using var dir = new ScratchContent("""
+            { "name": "Bad", "objects": [
+              { "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box" }, { "type": "GroupController", "members": ["box", "outside"], "others": ["box"] } ],
+                "children": [ { "name": "box", "sound": { "clip": "beep.wav" } } ] },
+              { "name": "outside" }
+            ] }
+            """);
+        using var world = new TestWorld(contentRoot: dir.Root);
+        world.Engine.LoadScene("Bad");
+        world.Frame();
+        var original = world.Engine.Find("probe");
+        var copy = world.Engine.Copy(original, default, default);
+        var box = copy.GetChild(0);
+        var probe = copy.GetController<ProbeController>()!;
+        var group = copy.GetController<GroupController>()!;
+        Assert.Same(box, probe.target);
+        Assert.Same(box.Sound, probe.ding);
+        Assert.Equal([box, world.Engine.Find("outside")], group.members);
+        Assert.Same(box, Assert.Single(group.others));
+        Assert.Same(original.GetChild(0), original.GetController<GroupController>()!.members[0]);
+    }
+
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -185,17 +210,9 @@ public sealed class ContentTests
         string data = Directory.CreateTempSubdirectory("babybloom-data-").FullName;
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = app };
-            foreach (var a in (string[])[Path.Combine(app, "babybloom.dll"), .. headless ? ["--headless"] : (string[])[], "--scene", "WindowFixture", "--frames", "3", "--data-dir", data])
-                start.ArgumentList.Add(a);
-            start.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(data, "share");
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using var process = System.Diagnostics.Process.Start(start)!;
-            var err = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(60_000), "babybloom did not finish");
-            Assert.Equal(2, process.ExitCode);
-            var line = Assert.Single(err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal));
+            var run = BabyBloom.Tests.Runner.GameProcess.Run(app, [.. headless ? ["--headless"] : (string[])[], "--scene", "WindowFixture", "--frames", "3", "--data-dir", data]);
+            Assert.Equal(2, run.Code);
+            var line = Assert.Single(run.ErrLines);
             Assert.Contains("content/scenes/Later.json: object \"box\": field \"colour\": unknown field", line);
         }
         finally
@@ -285,6 +302,13 @@ public sealed class ContentTests
             w.Flush();
             return stream.ToArray();
         }
+    }
+
+    /// <summary>Names several objects of the scene.</summary>
+    public sealed class GroupController : Controller
+    {
+        public SceneObject[] members = [];
+        public List<SceneObject> others = [];
     }
 
     /// <summary>Asks that its object's second child carry a probe.</summary>
