@@ -14,6 +14,9 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("tap_celebrate.wav", TapCelebration.Render, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("music.wav", Lullaby.Render, -12),
+    ("towel.wav", CareSounds.Towel, -10), ("apple.wav", CareSounds.Apple, -8), ("syrup.wav", CareSounds.Syrup, -9),
+    ("spray.wav", CareSounds.Spray, -14), ("heartbeat.wav", CareSounds.Heartbeat, -6), ("inject.wav", CareSounds.Inject, -8),
+    ("tablet.wav", CareSounds.Tablet, -8),
 };
 
 foreach (var (name, make, peakDb) in sounds)
