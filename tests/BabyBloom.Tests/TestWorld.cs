@@ -13,8 +13,9 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(string? scene = null, string? contentRoot = null, int fps = 60, int seed = 1, string? dataDir = null)
     {
-        GameManager.ForgetForTests();
-        ZorvekAds.ForgetForTests();
+        // A fresh process's state: no flags record yet, no published ad identifiers.
+        GameManager.instance = null;
+        ZorvekAds.app_id = ZorvekAds.banner_id = ZorvekAds.interstatial_id = ZorvekAds.rewarded_id = ZorvekAds.tavix_ad_id = "";
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("babybloom-test-").FullName;
         Settings = new SettingsStore(Path.Combine(DataDir, SettingsStore.FileName), Logged.Add);
         System = new QuietSystem();
@@ -27,7 +28,8 @@ internal sealed class TestWorld : IDisposable
             Settings = Settings,
             Trace = new Trace(_trace),
             System = System,
-            Audio = new SilentAudio(() => Engine!.Time),
+            Audio = new SilentAudio(),
+            Particles = Particles,
         });
         if (scene is not null)
         {
@@ -47,6 +49,8 @@ internal sealed class TestWorld : IDisposable
     public SettingsStore Settings { get; }
 
     public QuietSystem System { get; }
+
+    public RecordedParticles Particles { get; } = new();
 
     public string DataDir { get; }
 
@@ -99,6 +103,7 @@ internal sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        Settings.WaitForWrites();
         try
         {
             Directory.Delete(DataDir, recursive: true);
