@@ -16,7 +16,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("ecg_beep.wav", CareSounds.EcgBeep, -10),
     ("ultrasound.wav", CareSounds.Ultrasound, -12),
     ("xray.wav", CareSounds.XRay, -13),
-    ("heartbeat.wav", CareSounds.Heartbeat, -6),
+    ("heart_monitor.wav", CareSounds.Heartbeat, -6),
     ("weigh.wav", CareSounds.Weigh, -12),
     ("thermometer.wav", CareSounds.Thermometer, -12),
     ("milk.wav", CareSounds.Milk, -9),
