@@ -102,6 +102,16 @@ public sealed class Trace : IDisposable
         End();
     }
 
+    /// <summary>The helping hand is shown pointing at an object, or hidden again.</summary>
+    public void Hint(string action, string obj)
+    {
+        if (!Begin("hint"))
+            return;
+        _writer.WriteString("action", action);
+        _writer.WriteString("object", obj);
+        End();
+    }
+
     public void Cursor(bool visible)
     {
         if (!Begin("cursor"))

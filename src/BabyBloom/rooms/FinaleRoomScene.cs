@@ -1,3 +1,4 @@
+using BabyBloom.Parents;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -21,6 +22,7 @@ public abstract class FinaleRoomScene : RoomScene
         ButtonOf(nxt).Enabled = false;
         StartSequence(nameof(nextbtnwork));
         Click();
+        RoomStars.Mark(Engine, Room);
     }
 
     /// <summary>The final feedback, 1.2 s, then the overlay and the progress.</summary>

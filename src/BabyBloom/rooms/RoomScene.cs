@@ -1,5 +1,6 @@
 using System.Numerics;
 using BabyBloom.Core;
+using BabyBloom.Parents;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -170,6 +171,7 @@ public abstract class RoomScene : Controller
         EndPulse(nxt, Ease.Linear);
         ButtonOf(nxt).Enabled = false;
         NextStep();
+        RoomStars.Mark(Engine, Room);
     }
 
     /// <summary>The load watch: true when the next scene was asked for, so the frame routine stops.</summary>

@@ -1,0 +1,108 @@
+using System.Numerics;
+using BabyBloom.Parents;
+using BabyBloom.Platform;
+using BabyBloom.Tests.Rooms;
+using Xunit;
+
+namespace BabyBloom.Tests.Parents;
+
+public sealed class HintTests
+{
+    private static HintHand Hint(RoomPlay play) => play.World.Controller<HintHand>("hint");
+
+    private static List<(long Frame, string Action, string Object)> Hints(RoomPlay play) =>
+        play.Events("hint").Select(e => (RoomPlay.FrameOf(e), e.GetProperty("action").GetString()!, e.GetProperty("object").GetString()!)).ToList();
+
+    private static bool Visible(RoomPlay play) => play.Find("hint hand").Image!.Color.A > 0;
+
+    [Theory]
+    [InlineData("HomeScene1", 1, "towelbtn")]
+    [InlineData("ClinicScene", 2, "strethoscope btn")]
+    [InlineData("LabourRoomScene", 3, "ecg_btn")]
+    [InlineData("NurseryScene", 4, "weightbtn")]
+    [InlineData("BabyRoomScene", 5, "feederbtn")]
+    public void EightSecondsWithNoPressShowTheHandOnTheInvitedToolAndItMimesATap(string scene, int room, string first)
+    {
+        using var play = new RoomPlay(scene, level: room, levelInfo: room);
+        long start = play.Frame - 1;
+        play.Frames(479);
+        Assert.Empty(Hints(play));
+        Assert.False(Visible(play));
+        play.Frames(1);
+        Assert.Equal([(start + 480, "show", first)], Hints(play));
+        Assert.True(Visible(play));
+
+        // The hand comes in from beside the button, lands on it, and presses.
+        var centre = ScriptRunner.CentreOf(play.Find(first));
+        var hand = play.Find("hint hand");
+        Assert.True(Vector3.Distance(hand.Position, centre) > 0.5f);
+        play.Seconds(0.8);
+        Assert.True(Vector3.Distance(hand.Position, centre) < 0.05f);
+        play.Seconds(0.2);
+        Assert.True(hand.LocalScale.X < 0.9f);
+    }
+
+    [Fact]
+    public void AnyPressHidesTheHandAndTheCountStartsAgain()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        play.Seconds(9);
+        Assert.True(Visible(play));
+        play.Press(new Vector3(0.3f, -4.6f, 0f));   // on nothing
+        long pressed = play.Frame - 1;
+        play.Release();
+        Assert.False(Visible(play));
+        play.Frames(478);
+        Assert.False(Visible(play));
+        play.Frames(1);
+        Assert.True(Visible(play));
+        var hints = Hints(play);
+        Assert.Equal((pressed, "hide", "towelbtn"), hints[1]);
+        Assert.Equal((pressed + 480, "show", "towelbtn"), hints[2]);
+    }
+
+    [Fact]
+    public void ADraggedToolThatIsOutIsShownGoingToItsDropPlace()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        play.Tap("towelbtn");
+        long tapped = play.Frame;
+        // The count starts once the towel, sliding in, is in view.
+        play.World.FramesUntil(() => Hint(play).Showing is not null, 700);
+        var shown = Hints(play).Last();
+        Assert.Equal("towel", shown.Object);
+        Assert.InRange(shown.Frame - tapped, 480, 540);
+        var towel = play.Find("towel").Position;
+        var hand = play.Find("hint hand");
+        play.Seconds(1.9);
+        // The towel's drop place is around the mother's face.
+        Assert.InRange(hand.Position.X, -2.99f, -0.54f);
+        Assert.InRange(hand.Position.Y, 1.99f, 3.6f);
+        Assert.Equal(towel, play.Find("towel").Position);
+    }
+
+    [Fact]
+    public void TheNextButtonIsShownOnceTheRoomIsDone()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        HomeRoomTests.PlayThrough(play);
+        play.Seconds(8.1);
+        Assert.Equal("nxt", Hint(play).Showing?.Name);
+    }
+
+    [Fact]
+    public void TheHandChangesNothingElse()
+    {
+        string Run(bool withHint)
+        {
+            using var play = new RoomPlay("HomeScene1");
+            if (!withHint)
+                play.Engine.Destroy(play.Find("hint"));
+            play.Seconds(10);
+            play.Tap("towelbtn");
+            play.Seconds(12);
+            return string.Join("\n", play.World.TraceText.Split('\n').Where(l => !l.Contains("\"event\":\"hint\"")));
+        }
+        Assert.Equal(Run(false), Run(true));
+    }
+}

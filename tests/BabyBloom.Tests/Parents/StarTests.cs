@@ -1,0 +1,64 @@
+using BabyBloom.Parents;
+using BabyBloom.Tests.Rooms;
+using Xunit;
+
+namespace BabyBloom.Tests.Parents;
+
+public sealed class StarTests
+{
+    [Fact]
+    public void ARoomsStarIsStoredAtItsNextTapOnceAndKeptThroughReplays()
+    {
+        using var play = new RoomPlay("HomeScene1", level: 1, levelInfo: 1);
+        HomeRoomTests.PlayThrough(play);
+        Assert.Equal(0, play.Engine.GetInt("done1"));
+        long tapped = play.Frame;
+        play.Tap("nxt");
+        var stored = Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
+        Assert.Equal(tapped, RoomPlay.FrameOf(stored));
+        Assert.Equal(1, stored.GetProperty("value").GetInt32());
+
+        // The same room again: the star stays and nothing more is written.
+        play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 1000);
+        play.Engine.LoadScene("HomeScene1");
+        play.Frames(2);
+        HomeRoomTests.PlayThrough(play);
+        play.Tap("nxt");
+        play.Frames(5);
+        Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
+        Assert.True(RoomStars.Done(play.Engine, 1));
+    }
+
+    [Fact]
+    public void TheNurserysNextAtOnceStoresItsStarToo()
+    {
+        using var play = new RoomPlay("NurseryScene", level: 4, levelInfo: 4);
+        WholeGameTests.NurseryPlayThrough(play);
+        play.Tap("Next");
+        Assert.True(RoomStars.Done(play.Engine, 4));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(new[] { 1, 0, 1, 0, 0 })]
+    [InlineData(new[] { 1, 1, 1, 1, 1 })]
+    public void TheMapWearsTheStarsOfFinishedRoomsAndTheMenuFillsItsRow(int[] done)
+    {
+        using var play = new RoomPlay("SelectionScene", level: 5, levelInfo: 0);
+        for (int i = 0; i < 5; i++)
+            play.Engine.SetInt(ParentKeys.Done(i + 1), done[i]);
+        play.Engine.LoadScene("SelectionScene");
+        play.Frames(2);
+        for (int i = 0; i < 5; i++)
+            Assert.Equal(done[i] == 1, play.Find($"map star {i + 1}").Sprite!.Enabled);
+
+        play.Engine.LoadScene("MainScene");
+        play.Frames(2);
+        for (int i = 0; i < 5; i++)
+        {
+            var star = play.Find($"menu star {i + 1}").Sprite!;
+            Assert.True(star.Enabled);
+            Assert.Equal(done[i] == 1 ? "parents/star.svg" : "parents/star_empty.svg", star.Art);
+        }
+    }
+}
