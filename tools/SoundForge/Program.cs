@@ -11,6 +11,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("chime.wav", Effects.Chime, -6),
     ("fanfare.wav", Effects.Fanfare, -6),
     ("celebrate.wav", Effects.Celebrate, -6),
+    ("tap_celebrate.wav", TapCelebration.Render, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("music.wav", Lullaby.Render, -12),
     ("towel.wav", CareSounds.Towel, -10), ("apple.wav", CareSounds.Apple, -8), ("syrup.wav", CareSounds.Syrup, -9),
