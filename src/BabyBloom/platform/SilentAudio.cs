@@ -11,6 +11,11 @@ public sealed class SilentAudio : IAudioBackend
 
     public SilentAudio(Func<double>? clock = null) => _clock = clock;
 
+    /// <summary>The volume factor last set; nothing is heard either way.</summary>
+    public float VolumeFactor { get; private set; } = 1f;
+
+    public void SetVolumeFactor(float factor) => VolumeFactor = factor;
+
     public void Load(SoundSource source)
     {
     }
