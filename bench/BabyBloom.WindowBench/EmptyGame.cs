@@ -1,4 +1,4 @@
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Windowing;
 using Microsoft.Xna.Framework;
 
 namespace BabyBloom.WindowBench;

@@ -1,4 +1,4 @@
-using BabyBloom.Desktop;
+using BabyBloom.Hosting;
 using BabyBloom.Platform;
 
 CommandLine options;

@@ -8,20 +8,20 @@ namespace SoundForge;
 /// </summary>
 internal static class Lullaby
 {
-    private const double _bpm = 96;
-    private const int _beatsPerBar = 3;
-    private static readonly double _beat = 60.0 / _bpm;
+    private const double Bpm = 96;
+    private const int BeatsPerBar = 3;
+    private static readonly double Beat = 60.0 / Bpm;
 
-    // _chords per bar as MIDI notes (root, third, fifth), ending on the dominant that leads home.
-    private static readonly int[][] _chords =
+    // Chords per bar as MIDI notes (root, third, fifth), ending on the dominant that leads home.
+    private static readonly int[][] Chords =
     [
         [48, 52, 55], [45, 48, 52], [41, 45, 48], [43, 47, 50],
         [48, 52, 55], [40, 43, 47], [41, 45, 48], [43, 47, 50],
         [45, 48, 52], [41, 45, 48], [38, 41, 45], [43, 47, 53],
     ];
 
-    // _melody: (bar, beat, length in beats, MIDI note).
-    private static readonly (int Bar, double Beat, double Len, int Note)[] _melody =
+    // Melody: (bar, beat, length in beats, MIDI note).
+    private static readonly (int Bar, double Beat, double Len, int Note)[] Melody =
     [
         (0, 0, 1, 76), (0, 1, 1, 79), (0, 2, 1, 76),
         (1, 0, 3, 84),
@@ -39,14 +39,14 @@ internal static class Lullaby
 
     public static float[] Render()
     {
-        double bar = _beat * _beatsPerBar;
-        var buf = Dsp.Buffer(bar * _chords.Length);
+        double bar = Beat * BeatsPerBar;
+        var buf = Dsp.Buffer(bar * Chords.Length);
         var rng = new Dsp.Rng(2024);
 
-        // _melody on the music box, with a quiet detuned double for a little shimmer.
-        foreach (var (b, beat, len, note) in _melody)
+        // Melody on the music box, with a quiet detuned double for a little shimmer.
+        foreach (var (b, beat, len, note) in Melody)
         {
-            double at = (b * bar) + (beat * _beat) + rng.Range(0, 0.008);
+            double at = (b * bar) + (beat * Beat) + rng.Range(0, 0.008);
             double hz = Dsp.MidiToHz(note);
             double amp = 0.55 + rng.Range(-0.04, 0.04) + (len > 1 ? 0.05 : 0);
             Voices.Strike(buf, at, hz, amp, Voices.MusicBox, 0.003, wrap: true);
@@ -54,13 +54,13 @@ internal static class Lullaby
         }
 
         // Accompaniment: low root on beat one, chord tones an octave up on beats two and three.
-        for (int b = 0; b < _chords.Length; b++)
+        for (int b = 0; b < Chords.Length; b++)
         {
-            var c = _chords[b];
+            var c = Chords[b];
             double at = b * bar;
             Voices.Strike(buf, at, Dsp.MidiToHz(c[0]), 0.34, Voices.Celesta, 0.006, wrap: true);
-            Voices.Strike(buf, at + _beat, Dsp.MidiToHz(c[1] + 12), 0.16, Voices.Celesta, 0.006, wrap: true);
-            Voices.Strike(buf, at + (2 * _beat), Dsp.MidiToHz(c[2] + 12), 0.16, Voices.Celesta, 0.006, wrap: true);
+            Voices.Strike(buf, at + Beat, Dsp.MidiToHz(c[1] + 12), 0.16, Voices.Celesta, 0.006, wrap: true);
+            Voices.Strike(buf, at + (2 * Beat), Dsp.MidiToHz(c[2] + 12), 0.16, Voices.Celesta, 0.006, wrap: true);
 
             // Pad: each chord swells in as the previous one fades, overlapping into the next bar.
             foreach (var m in c)

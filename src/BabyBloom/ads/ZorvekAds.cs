@@ -88,9 +88,6 @@ public sealed class ZorvekAds : Controller
         CallManager(Engine.Current, "Show_Tavix_Video_Ad");
     }
 
-    /// <summary>Forgets the published identifiers, as a fresh process has them.</summary>
-    internal static void ForgetForTests() => app_id = banner_id = interstatial_id = rewarded_id = tavix_ad_id = "";
-
     // With no manager in the loaded scenes nothing is asked for.
     private static void CallManager(Engine? engine, string operation)
     {

@@ -27,7 +27,4 @@ public sealed class GameManager
     }
 
     public static GameManager Instance => instance ??= new GameManager();
-
-    /// <summary>Forgets the record, so that a test starts from a fresh process's state.</summary>
-    internal static void ForgetForTests() => instance = null;
 }

@@ -20,6 +20,16 @@ public sealed class SpriteRenderer(SceneObject owner, string art, Vector2 size)
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The pictures the scene's code may switch between (an outfit, a toy); empty when the sprite lists none.</summary>
+    public IReadOnlyList<string> Pictures { get; init; } = [];
+
+    /// <summary>Shows the picture at that place in <see cref="Pictures"/>; an index outside the list changes nothing.</summary>
+    public void ShowPicture(int index)
+    {
+        if ((uint)index < (uint)Pictures.Count)
+            Art = Pictures[index];
+    }
+
     /// <summary>The world box around the drawn picture.</summary>
     public Bounds Bounds => Bounds.OfRect(Size, Pivot, Owner.WorldMatrix);
 }

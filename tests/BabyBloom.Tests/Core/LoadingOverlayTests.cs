@@ -34,11 +34,13 @@ public sealed class LoadingOverlayTests
         using var world = new TestWorld("Probe");
         world.Engine.Find("overlay").SetActive(true);
         world.Frames(205);
+        world.Settings.WaitForWrites();
         string file = Path.Combine(world.DataDir, "settings.json");
         Assert.Contains("\"load\": 1", File.ReadAllText(file));
 
         File.Delete(file);
         world.Frames(30);
+        world.Settings.WaitForWrites();
         Assert.False(File.Exists(file), "an unchanged value must not be written again");
     }
 

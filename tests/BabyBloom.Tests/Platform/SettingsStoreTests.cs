@@ -5,34 +5,19 @@ using Xunit;
 
 namespace BabyBloom.Tests.Platform;
 
-public sealed class SettingsStoreTests : IDisposable
+public sealed class SettingsStoreTests : SettingsFolder
 {
-    private readonly string _root;
-    private readonly string _path;
-    private readonly List<string> _log = [];
-
-    public SettingsStoreTests()
-    {
-        _root = Path.Combine(Path.GetTempPath(), "babybloom-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        _path = Path.Combine(_root, SettingsStore.FileName);
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
-
-    private SettingsStore Open(string? path = null) => new(path ?? _path, _log.Add);
-
     [Fact]
     public void ValuesSurviveIntoANewStoreAndAbsentKeysGiveTheDefault()
     {
-        var path = Path.Combine(_root, "not", "yet", "there", SettingsStore.FileName);
+        var path = Path.Combine(Root, "not", "yet", "there", SettingsStore.FileName);
         var first = Open(path);
         first.SetInt("level", 2);
         first.SetInt("load", 0);
         first.SetInt("level_info", 1);
         first.SetInt("lowest", int.MinValue);
         first.SetInt("highest", int.MaxValue);
-        first.Flush();
+        EndFrame(first);
 
         var second = Open(path);
 
@@ -40,8 +25,8 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(second.HasKey("music"));
         Assert.Equal(0, second.GetInt("music"));
         Assert.Equal(7, second.GetInt("music", 7));
-        Assert.Empty(_log);
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Logged);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         // Stable output: an object whose keys come out sorted.
         using var saved = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -54,16 +39,16 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("load", 1);
-        store.Flush();
-        File.Delete(_path);
+        EndFrame(store);
+        File.Delete(FilePath);
 
         for (var frame = 0; frame < 10; frame++)
         {
             store.SetInt("load", 1);
-            store.Flush();
+            EndFrame(store);
         }
 
-        Assert.False(File.Exists(_path));
+        Assert.False(File.Exists(FilePath));
         Assert.Equal(1, store.GetInt("load"));
     }
 
@@ -73,27 +58,27 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         for (var i = 0; i <= 100; i++)
             store.SetInt("score", i);
-        store.Flush();
+        EndFrame(store);
         Assert.Equal(100, Open().GetInt("score"));
 
-        File.Delete(_path);
-        store.Flush();
-        Assert.False(File.Exists(_path));
+        File.Delete(FilePath);
+        EndFrame(store);
+        Assert.False(File.Exists(FilePath));
 
         store.SetInt("score", 101);
-        store.Flush();
+        EndFrame(store);
         Assert.Equal(101, Open().GetInt("score"));
     }
 
     [Fact]
     public void AMemoryOnlyStoreKeepsValuesWithoutAFile()
     {
-        var store = new SettingsStore(null, _log.Add);
+        var store = new SettingsStore(null, Logged.Add);
         store.SetInt("level", 3);
-        store.Flush();
+        EndFrame(store);
 
         Assert.Equal(3, store.GetInt("level"));
-        Assert.Empty(_log);
+        Assert.Empty(Logged);
     }
 
     [Theory]
@@ -101,52 +86,56 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\uFEFF{\"level\": 2,\n  \"load\": 0\n}\n")]
     public void AHandWrittenFileLoadsWithoutComplaint(string text)
     {
-        File.WriteAllText(_path, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        File.WriteAllText(FilePath, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
 
         var store = Open();
 
         Assert.Equal(2, store.GetInt("level"));
         Assert.True(store.HasKey("load"));
-        Assert.Empty(_log);
+        Assert.Empty(Logged);
     }
 
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
     // The last column is the one readable value, "level", or null when nothing can be kept.
-    public static TheoryData<string, string, int?> DamagedFiles => new()
+    public static TheoryData<string, byte[], int?> DamagedFiles => new()
     {
-        { "garbage text", "this is not json at all", null },
-        { "truncated", "{\"level\": 2, \"lo", null },
-        { "empty", "", null },
-        { "array at the top", "[1, 2, 3]", null },
-        { "a string beside an int", "{\"name\": \"bloom\", \"level\": 3}", 3 },
-        { "float, too big, nested", "{\"speed\": 1.5, \"big\": 3000000000, \"deep\": {\"a\": 1}, \"level\": -4}", -4 },
+        { "garbage text", Utf8("this is not json at all"), null },
+        { "truncated", Utf8("{\"level\": 2, \"lo"), null },
+        { "empty", [], null },
+        { "array at the top", Utf8("[1, 2, 3]"), null },
+        { "a string beside an int", Utf8("{\"name\": \"bloom\", \"level\": 3}"), 3 },
+        { "float, too big, nested", Utf8("{\"speed\": 1.5, \"big\": 3000000000, \"deep\": {\"a\": 1}, \"level\": -4}"), -4 },
+        { "a name that is not UTF-8", [.. "{\"lev"u8, 0xFF, .. "el\": 3, \"level\": 5}"u8], 5 },
+        { "an escaped half of a surrogate pair as a name", Utf8("{\"\\ud800\": 1}"), null },
+        { "over 1 MB, if sound within", Utf8("{\"level\": 2" + new string(' ', 1 << 20) + "}"), null },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedFileIsReportedOnceKeepsWhatItCanAndIsCopiedBeforeBeingReplaced(
-        string _, string text, int? keptLevel)
+        string _, byte[] original, int? keptLevel)
     {
-        var original = Encoding.UTF8.GetBytes(text);
-        File.WriteAllBytes(_path, original);
+        File.WriteAllBytes(FilePath, original);
 
         var store = Open();
 
-        var line = Assert.Single(_log);
-        Assert.Contains(_path, line);
-        Assert.Contains(_path + ".corrupt", line);
+        var line = Assert.Single(Logged);
+        Assert.Contains(FilePath, line);
+        Assert.Contains(FilePath + ".corrupt", line);
         Assert.Equal(keptLevel.HasValue ? ["level"] : [], store.Snapshot.Keys);
         Assert.Equal(keptLevel ?? -1, store.GetInt("level", -1));
-        Assert.Equal(original, File.ReadAllBytes(_path));
+        Assert.Equal(original, File.ReadAllBytes(FilePath));
 
         store.SetInt("load", 1);
-        store.Flush();
+        EndFrame(store);
         store.SetInt("load", 2);
-        store.Flush();
+        EndFrame(store);
 
-        Assert.Equal(original, File.ReadAllBytes(_path + ".corrupt"));
-        Assert.False(File.Exists(_path + ".corrupt-1"));
+        Assert.Equal(original, File.ReadAllBytes(FilePath + ".corrupt"));
+        Assert.False(File.Exists(FilePath + ".corrupt-1"));
         var reopened = Open();
-        Assert.Single(_log);
+        Assert.Single(Logged);
         Assert.Equal(2, reopened.GetInt("load"));
         Assert.Equal(keptLevel ?? -1, reopened.GetInt("level", -1));
         Assert.Equal(keptLevel.HasValue ? 2 : 1, reopened.Snapshot.Count);
@@ -155,25 +144,25 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void AnEarlierCopyOfADamagedFileIsNeverOverwritten()
     {
-        File.WriteAllText(_path + ".corrupt", "first");
-        File.WriteAllText(_path + ".corrupt-1", "second");
-        File.WriteAllText(_path, "third");
+        File.WriteAllText(FilePath + ".corrupt", "first");
+        File.WriteAllText(FilePath + ".corrupt-1", "second");
+        File.WriteAllText(FilePath, "third");
 
         var store = Open();
         store.SetInt("level", 1);
-        store.Flush();
+        EndFrame(store);
 
-        Assert.Contains(_path + ".corrupt-2", Assert.Single(_log));
-        Assert.Equal("first", File.ReadAllText(_path + ".corrupt"));
-        Assert.Equal("second", File.ReadAllText(_path + ".corrupt-1"));
-        Assert.Equal("third", File.ReadAllText(_path + ".corrupt-2"));
+        Assert.Contains(FilePath + ".corrupt-2", Assert.Single(Logged));
+        Assert.Equal("first", File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal("second", File.ReadAllText(FilePath + ".corrupt-1"));
+        Assert.Equal("third", File.ReadAllText(FilePath + ".corrupt-2"));
     }
 
     [Fact]
-    public void AnUnwritableDirectoryIsReportedOnceAndSavingResumesWhenItIsFixed()
+    public void AFailedSaveIsReportedOnceAndTriedAgainEveryFrameUntilItWorks()
     {
         // A regular file where the directory should be: fails to write even as root.
-        var blocker = Path.Combine(_root, "blocker");
+        var blocker = Path.Combine(Root, "blocker");
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, SettingsStore.FileName);
 
@@ -181,24 +170,23 @@ public sealed class SettingsStoreTests : IDisposable
         for (var frame = 0; frame < 5; frame++)
         {
             store.SetInt("level", frame);
-            store.Flush();
-            store.Flush();
+            EndFrame(store);
+            EndFrame(store);
         }
 
-        var line = Assert.Single(_log);
+        var line = Assert.Single(Logged);
         Assert.Contains(path, line);
         Assert.Equal(4, store.GetInt("level"));
 
+        // Nothing new is set: the next frame's retry saves what failed.
         File.Delete(blocker);
-        store.Flush();
-        Assert.False(Directory.Exists(blocker), "nothing new to save, so no retry");
+        EndFrame(store);
+        Assert.Equal(4, Open(path).GetInt("level"));
 
-        store.SetInt("load", 1);
-        store.Flush();
-        var reopened = Open(path);
-        Assert.Equal(4, reopened.GetInt("level"));
-        Assert.Equal(1, reopened.GetInt("load"));
-        Assert.Single(_log);
+        File.Delete(path);
+        EndFrame(store);
+        Assert.False(File.Exists(path), "saved once, so no more retries");
+        Assert.Single(Logged);
     }
 
     [Theory]

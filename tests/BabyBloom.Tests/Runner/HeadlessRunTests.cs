@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using BabyBloom.Desktop;
+using BabyBloom.Hosting;
 using Xunit;
 
 namespace BabyBloom.Tests.Runner;

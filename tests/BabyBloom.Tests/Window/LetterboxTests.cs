@@ -1,5 +1,5 @@
 using System.Numerics;
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Drawing;
 using BabyBloom.Platform;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Art;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Machine;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;

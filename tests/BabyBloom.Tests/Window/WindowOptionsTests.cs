@@ -1,4 +1,4 @@
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Options;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Drawing;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using BabyBloom.Desktop;
+using BabyBloom.Desktop.Drawing;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;

@@ -14,11 +14,14 @@ public sealed class ContentLibrary
     {
         Root = Path.GetFullPath(root);
         Registry = registry ?? new ControllerRegistry();
+        Assets = new AssetChecks(Root);
     }
 
     public string Root { get; }
 
     public ControllerRegistry Registry { get; }
+
+    internal AssetChecks Assets { get; }
 
     /// <summary>The content folder beside the program, or the nearest one above it (when run from a source tree).</summary>
     public static string LocateDefault()
@@ -58,20 +61,16 @@ public sealed class ContentLibrary
         string path = Path.Combine(Root, "links.json");
         if (!File.Exists(path))
             return links;
-        try
+        string file = Relative(path);
+        using var doc = StrictJson.Open(path, file);
+        if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object)
+            throw new ContentException(file, null, null, "not a JSON object of web addresses");
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == System.Text.Json.JsonValueKind.String
-                    && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri)
-                    && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-                    links[p.Name] = uri.AbsoluteUri;
-            }
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException)
-        {
-            throw new ContentException(Relative(path), null, null, $"not a JSON object of web addresses ({e.Message})");
+            if (p.Value.ValueKind == System.Text.Json.JsonValueKind.String
+                && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri)
+                && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+                links[p.Name] = uri.AbsoluteUri;
         }
         return links;
     }
@@ -82,12 +81,22 @@ public sealed class ContentLibrary
 
     internal string ScenePath(string name) => Path.Combine(Root, "scenes", name + ".json");
 
-    internal string FragmentPath(string name) => Path.Combine(Root, "fragments", name + ".json");
-
     internal string Relative(string path) => Path.GetRelativePath(Path.GetDirectoryName(Root) ?? Root, path).Replace('\\', '/');
 
     /// <summary>Reads and checks a scene without building it; bad content throws <see cref="ContentException"/>.</summary>
     public void Check(string sceneName) => Definitions(sceneName);
+
+    /// <summary>
+    /// Reads and checks every scene and the links, as the game starts, so that bad content
+    /// stops it there with the first fault rather than when play reaches the scene. The
+    /// scenes are still built only when they load.
+    /// </summary>
+    public void CheckAll()
+    {
+        foreach (var scene in SceneNames)
+            Check(scene);
+        _links ??= ReadLinks();
+    }
 
     /// <summary>Fresh objects of the named scene, with their parts and controllers, fields set.</summary>
     public IReadOnlyList<SceneObject> Build(string sceneName, Engine engine)
@@ -113,35 +122,9 @@ public sealed class ContentLibrary
 
     internal SceneObject CopyObject(SceneObject original, Engine engine)
     {
-        var copy = new SceneObject(engine, original.Name)
-        {
-            SortingOrder = original.SortingOrder,
-            LocalPosition = original.LocalPosition,
-            LocalEulerAngles = original.LocalEulerAngles,
-            LocalScale = original.LocalScale,
-        };
-        if (!original.ActiveSelf)
-            copy.SetActiveQuietly(false);
-        if (original.Sprite is { } s)
-            copy.Sprite = new SpriteRenderer(copy, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled };
-        if (original.Image is { } i)
-            copy.Image = new UiImage(copy, i.Art, i.Size) { Pivot = i.Pivot, Color = i.Color, Filled = i.Filled, FillAmount = i.FillAmount, BlocksPointer = i.BlocksPointer };
-        if (original.Text is { } t)
-            copy.Text = new UiText(copy, t.Text) { FontSize = t.FontSize, Color = t.Color, Box = t.Box };
-        if (original.Button is { } b)
-        {
-            copy.Button = new UiButton(copy, b.Target, b.Operation, b.Argument) { Size = b.Size, Click = b.Click };
-            copy.Button.SetEnabledQuietly(b.Enabled);
-        }
-        if (original.Sound is { } snd)
-        {
-            copy.Sound = new SoundSource(copy, snd.Clip) { Loop = snd.Loop, Volume = snd.Volume, PlayOnAwake = snd.PlayOnAwake, Length = snd.Length };
-            engine.Audio.Load(copy.Sound);
-        }
-        if (original.Particles is { } p)
-            copy.Particles = new ParticleEmitter(copy, p.Settings);
-        if (original.HitArea is { } h)
-            copy.HitArea = new HitArea(copy, h.Size);
+        var copy = ObjectDefinition.Of(original).NewObject(engine);
+        if (copy.Sound is { } sound)
+            engine.Audio.Load(sound);
         foreach (var c in original.Controllers)
         {
             var cloned = c.CloneFor(copy);
@@ -151,13 +134,21 @@ public sealed class ContentLibrary
         return copy;
     }
 
-    /// <summary>Points a copied controller's object fields at the copies of the objects they named.</summary>
+    /// <summary>Points a copied controller's reference fields at the copies of the objects they named.</summary>
     internal static void RemapReferences(Controller controller, Dictionary<SceneObject, SceneObject> map)
     {
         foreach (var field in controller.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (field.FieldType == typeof(SceneObject) && field.GetValue(controller) is SceneObject o && map.TryGetValue(o, out var copy))
-                field.SetValue(controller, copy);
+            var type = field.FieldType;
+            if (ReferenceKinds.IsSingle(type))
+            {
+                if (ReferenceKinds.OwnerOf(field.GetValue(controller)) is { } named && map.TryGetValue(named, out var copy))
+                    field.SetValue(controller, ReferenceKinds.Take(type, copy));
+            }
+            else if (ReferenceKinds.IsList(type) && field.GetValue(controller) is IEnumerable<SceneObject> list)
+            {
+                field.SetValue(controller, ReferenceKinds.MakeList(type, list.Select(o => map.GetValueOrDefault(o, o))));
+            }
         }
     }
 
@@ -174,33 +165,8 @@ public sealed class ContentLibrary
 
     private static SceneObject Make(ObjectDefinition def, SceneObject? parent, Engine engine, List<(ObjectDefinition, SceneObject)> made)
     {
-        var obj = new SceneObject(engine, def.Name)
-        {
-            SortingOrder = def.Order,
-            LocalPosition = def.Position,
-            LocalEulerAngles = def.Rotation,
-            LocalScale = def.Scale,
-        };
+        var obj = def.NewObject(engine);
         obj.SetParent(parent);
-        if (!def.Active)
-            obj.SetActiveQuietly(false);
-        if (def.Sprite is { } s)
-            obj.Sprite = new SpriteRenderer(obj, s.Art, s.Size) { Pivot = s.Pivot, Tint = s.Tint, Enabled = s.Enabled };
-        if (def.Image is { } i)
-            obj.Image = new UiImage(obj, i.Art, i.Size) { Pivot = i.Pivot, Color = i.Color, Filled = i.Filled, FillAmount = i.Fill, BlocksPointer = i.BlocksPointer };
-        if (def.Text is { } t)
-            obj.Text = new UiText(obj, t.Text) { FontSize = t.FontSize, Color = t.Color, Box = t.Box };
-        if (def.Button is { } b)
-        {
-            obj.Button = new UiButton(obj, b.Target, b.Operation, b.Argument) { Size = b.Size, Click = b.Click };
-            obj.Button.SetEnabledQuietly(b.Enabled);
-        }
-        if (def.Sound is { } snd)
-            obj.Sound = new SoundSource(obj, snd.Clip) { Loop = snd.Loop, Volume = snd.Volume, PlayOnAwake = snd.PlayOnAwake, Length = snd.Length };
-        if (def.Particles is { } p)
-            obj.Particles = new ParticleEmitter(obj, p);
-        if (def.HitArea is { } h)
-            obj.HitArea = new HitArea(obj, h.Size);
         foreach (var c in def.Controllers)
         {
             var controller = (Controller)Activator.CreateInstance(c.Type)!;
@@ -219,12 +185,8 @@ public sealed class ContentLibrary
         {
             object? resolved = value switch
             {
-                ObjectReference r when field.FieldType == typeof(SceneObject) => byName[r.Name],
-                ObjectReference r when field.FieldType == typeof(SoundSource) => byName[r.Name].Sound,
-                ObjectReference r when field.FieldType == typeof(ParticleEmitter) => byName[r.Name].Particles,
-                ObjectReference r when field.FieldType == typeof(SpriteRenderer) => byName[r.Name].Sprite,
-                ObjectReferenceList l when field.FieldType == typeof(SceneObject[]) => l.Names.Select(n => byName[n]).ToArray(),
-                ObjectReferenceList l => l.Names.Select(n => byName[n]).ToList(),
+                ObjectReference r => ReferenceKinds.Take(field.FieldType, byName[r.Name]),
+                ObjectReferenceList l => ReferenceKinds.MakeList(field.FieldType, l.Names.Select(n => byName[n])),
                 string[] a => a.ToArray(),
                 List<string> a => a.ToList(),
                 _ => value,

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace BabyBloom.Platform;
 
-/// <summary>The controller classes that content may name, found by class name.</summary>
+/// <summary>The controller classes that content may name, found by class name; two classes of one name are refused.</summary>
 public sealed class ControllerRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
@@ -21,8 +21,11 @@ public sealed class ControllerRegistry
     {
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsSubclassOf(typeof(Controller)) && !type.IsAbstract)
-                _types.TryAdd(type.Name, type);
+            if (!type.IsSubclassOf(typeof(Controller)) || type.IsAbstract)
+                continue;
+            if (_types.TryGetValue(type.Name, out var known) && known != type)
+                throw new InvalidOperationException($"two controller classes are named {type.Name} ({known.FullName} and {type.FullName}): content could not tell them apart");
+            _types[type.Name] = type;
         }
     }
 }

@@ -7,6 +7,7 @@ internal sealed class ObjectDefinition
 {
     public required string Name { get; init; }
 
+    /// <summary>The file that describes the object, for messages.</summary>
     public required string File { get; init; }
 
     public bool Active { get; set; } = true;
@@ -21,48 +22,59 @@ internal sealed class ObjectDefinition
 
     public bool Survives { get; set; }
 
-    public SpriteDefinition? Sprite { get; set; }
-
-    public ImageDefinition? Image { get; set; }
-
-    public TextDefinition? Text { get; set; }
-
-    public ButtonDefinition? Button { get; set; }
-
-    public SoundDefinition? Sound { get; set; }
-
-    public ParticleSettings? Particles { get; set; }
-
-    public HitAreaDefinition? HitArea { get; set; }
+    public PartSet Parts { get; set; } = PartSet.None;
 
     public List<ControllerDefinition> Controllers { get; } = [];
 
     public List<ObjectDefinition> Children { get; } = [];
 
-    public ObjectDefinition CloneAs(string? name) => new ObjectDefinition
+    /// <summary>What a live object is now, without its controllers and children: the start of a copy.</summary>
+    public static ObjectDefinition Of(SceneObject o) => new()
     {
-        Name = name ?? Name,
-        File = File,
-        Active = Active,
-        Position = Position,
-        Rotation = Rotation,
-        Scale = Scale,
-        Order = Order,
-        Survives = Survives,
-        Sprite = Sprite,
-        Image = Image,
-        Text = Text,
-        Button = Button,
-        Sound = Sound,
-        Particles = Particles,
-        HitArea = HitArea,
-    }.WithChildrenAndControllers(this);
+        Name = o.Name,
+        File = "",
+        Active = o.ActiveSelf,
+        Position = o.LocalPosition,
+        Rotation = o.LocalEulerAngles,
+        Scale = o.LocalScale,
+        Order = o.SortingOrder,
+        Parts = PartSet.Of(o),
+    };
 
-    private ObjectDefinition WithChildrenAndControllers(ObjectDefinition source)
+    /// <summary>A new object with this name, placement and parts; no controllers, no parent.</summary>
+    public SceneObject NewObject(Engine engine)
     {
-        Controllers.AddRange(source.Controllers);
-        foreach (var child in source.Children)
-            Children.Add(child.CloneAs(null));
-        return this;
+        var obj = new SceneObject(engine, Name)
+        {
+            SortingOrder = Order,
+            LocalPosition = Position,
+            LocalEulerAngles = Rotation,
+            LocalScale = Scale,
+        };
+        if (!Active)
+            obj.SetActiveQuietly(false);
+        Parts.AttachTo(obj);
+        return obj;
+    }
+
+    /// <summary>The same definition under another name (and file), with copies of its children.</summary>
+    public ObjectDefinition CloneAs(string? name, string? file)
+    {
+        var clone = new ObjectDefinition
+        {
+            Name = name ?? Name,
+            File = file ?? File,
+            Active = Active,
+            Position = Position,
+            Rotation = Rotation,
+            Scale = Scale,
+            Order = Order,
+            Survives = Survives,
+            Parts = Parts,
+        };
+        clone.Controllers.AddRange(Controllers);
+        foreach (var child in Children)
+            clone.Children.Add(child.CloneAs(null, null));
+        return clone;
     }
 }

@@ -1,51 +1,81 @@
 namespace BabyBloom.Platform;
 
-/// <summary>Reads the length of a RIFF/WAVE file from its header.</summary>
+/// <summary>
+/// Checks a RIFF/WAVE file against what the game's sound decoder plays (PCM of 8, 16 or 24
+/// bits or 32-bit float, mono or stereo, 8 to 48 kHz, the sound data inside the file) and
+/// reads its length from the header, so that a clip the window could not play is refused at
+/// load in every run, with or without a window.
+/// </summary>
 internal static class WavInfo
 {
-    /// <summary>Seconds of sound, or null when the file is not a readable WAVE file.</summary>
-    public static double? Length(string path)
+    private const uint Riff = 0x46464952, Wave = 0x45564157, Fmt = 0x20746d66, Data = 0x61746164;
+
+    /// <summary>Null when the file is playable, with its length in seconds; otherwise what is wrong with it.</summary>
+    public static string? Check(string path, out double seconds)
     {
+        seconds = 0;
         try
         {
             using var stream = File.OpenRead(path);
             using var reader = new BinaryReader(stream);
-            if (stream.Length < 12 || reader.ReadUInt32() != 0x46464952 /* RIFF */)
-                return null;
+            if (stream.Length < 12 || reader.ReadUInt32() != Riff)
+                return "is not a WAVE file (no RIFF header)";
             reader.ReadUInt32();
-            if (reader.ReadUInt32() != 0x45564157 /* WAVE */)
-                return null;
-            uint byteRate = 0;
+            if (reader.ReadUInt32() != Wave)
+                return "is not a WAVE file (no WAVE tag)";
+            bool formatRead = false;
+            uint byteRate = 0, blockAlign = 0;
             while (stream.Position + 8 <= stream.Length)
             {
                 uint id = reader.ReadUInt32();
-                uint size = reader.ReadUInt32();
-                if (id == 0x20746d66 /* fmt  */)
+                long size = reader.ReadUInt32();
+                long body = stream.Position;
+                if (size > stream.Length - body)
+                    return id == Data ? "its sound data runs past the end of the file" : "a chunk runs past the end of the file";
+                if (id == Fmt)
                 {
-                    reader.ReadUInt16();
-                    reader.ReadUInt16();
-                    reader.ReadUInt32();
-                    byteRate = reader.ReadUInt32();
-                    stream.Position += size - 12;
+                    if (size < 16)
+                        return "its format chunk is too short";
+                    if (Format(reader, out byteRate, out blockAlign) is { } unplayable)
+                        return unplayable;
+                    formatRead = true;
                 }
-                else if (id == 0x61746164 /* data */)
+                else if (id == Data)
                 {
-                    return byteRate == 0 ? null : (double)Math.Min(size, stream.Length - stream.Position) / byteRate;
+                    if (!formatRead)
+                        return "its sound data comes before its format";
+                    if (size == 0 || size % blockAlign != 0)
+                        return "its sound data is empty or ends inside a sample";
+                    seconds = (double)size / byteRate;
+                    return null;
                 }
-                else
-                {
-                    stream.Position += size + (size & 1);
-                }
+                stream.Position = body + size + (size & 1);
             }
-            return null;
+            return "holds no sound data";
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return $"cannot be read ({e.Message})";
         }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+    }
+
+    /// <summary>Null when the format is one the decoder plays, otherwise why not.</summary>
+    private static string? Format(BinaryReader reader, out uint byteRate, out uint blockAlign)
+    {
+        int tag = reader.ReadUInt16();
+        int channels = reader.ReadUInt16();
+        uint rate = reader.ReadUInt32();
+        byteRate = reader.ReadUInt32();
+        blockAlign = reader.ReadUInt16();
+        int bits = reader.ReadUInt16();
+        if (!(tag == 1 && bits is 8 or 16 or 24) && !(tag == 3 && bits == 32))
+            return $"has samples of format {tag} with {bits} bits (playable: PCM of 8, 16 or 24 bits, or 32-bit float)";
+        if (channels is not (1 or 2))
+            return $"has {channels} channels (playable: 1 or 2)";
+        if (rate is < 8000 or > 48000)
+            return $"has a sample rate of {rate} Hz (playable: 8000 to 48000)";
+        if (blockAlign != channels * bits / 8 || byteRate != rate * blockAlign)
+            return "has a format whose sizes do not agree (block align or byte rate)";
+        return null;
     }
 }

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace BabyBloom.Desktop.Art;
+
+/// <summary>
+/// The scene's pictures as textures, keyed by path and pixel size. A scene's pictures are
+/// rasterised together, in parallel, when it loads; a picture asked for later is rasterised
+/// on the spot. A picture that cannot be read logs one line and draws as nothing.
+/// </summary>
+internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathOf, RasterStore store, Action<string> log) : IDisposable
+{
+    private readonly Dictionary<ArtKey, Texture2D> _textures = [];
+    private readonly HashSet<ArtKey> _wanted = [];
+    private readonly List<ArtKey> _missing = [];
+
+    public int Count => _textures.Count;
+
+    /// <summary>Pictures rasterised so far, and the time that took (wall clock).</summary>
+    public int Rasterized { get; private set; }
+
+    public TimeSpan RasterTime { get; private set; }
+
+    public Texture2D Get(in ArtKey key)
+    {
+        if (_textures.TryGetValue(key, out var texture))
+            return texture;
+        var started = Stopwatch.GetTimestamp();
+        texture = Upload(key, Rasterize(key));
+        RasterTime += Stopwatch.GetElapsedTime(started);
+        return texture;
+    }
+
+    /// <summary>Rasterises, in parallel, every picture of the list that is not cached yet.</summary>
+    public void Prepare(IEnumerable<ArtKey> keys)
+    {
+        _missing.Clear();
+        _wanted.Clear();
+        foreach (var key in keys)
+        {
+            if (!_textures.ContainsKey(key) && _wanted.Add(key))
+                _missing.Add(key);
+        }
+        if (_missing.Count == 0)
+            return;
+        var started = Stopwatch.GetTimestamp();
+        var images = new RasterImage?[_missing.Count];
+        Parallel.For(0, _missing.Count, i => images[i] = Rasterize(_missing[i]));
+        for (int i = 0; i < _missing.Count; i++)
+            Upload(_missing[i], images[i]);
+        RasterTime += Stopwatch.GetElapsedTime(started);
+    }
+
+    /// <summary>Takes a picture rasterised elsewhere.</summary>
+    public void Adopt(in ArtKey key, RasterImage image)
+    {
+        if (!_textures.ContainsKey(key))
+            Upload(key, image);
+    }
+
+    /// <summary>Drops every texture whose key fails the test (pictures of an older window size).</summary>
+    public void Evict(Func<ArtKey, bool> keep)
+    {
+        foreach (var key in _textures.Keys.Where(k => !keep(k)).ToArray())
+        {
+            _textures[key].Dispose();
+            _textures.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+            texture.Dispose();
+        _textures.Clear();
+    }
+
+    private RasterImage? Rasterize(ArtKey key)
+    {
+        try
+        {
+            return store.Rasterize(pathOf(key.Art), key.Width, key.Height);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException)
+        {
+            lock (_textures)
+                log($"cannot draw art/{key.Art}: {e.Message}");
+            return null;
+        }
+    }
+
+    private Texture2D Upload(ArtKey key, RasterImage? image)
+    {
+        Texture2D texture;
+        if (image is null)
+        {
+            texture = new Texture2D(device, 1, 1);
+            texture.SetData(new byte[4]);
+        }
+        else
+        {
+            texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
+            texture.SetData(image.Pixels);
+            Rasterized++;
+        }
+        _textures[key] = texture;
+        return texture;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Desktop.Art;
+
+/// <summary>The pixel size each picture of an object is rasterised at, at a given scale of the view.</summary>
+internal static class ArtSizing
+{
+    public static ArtKey For(string art, Vector2 size, SceneObject o, float pixelsPerUnit)
+    {
+        float bucket = ScaleBucket(o.LossyScale);
+        return ArtKey.For(art, size.X * bucket, size.Y * bucket, pixelsPerUnit);
+    }
+
+    public static ArtKey ForParticle(string art, ParticleSettings settings, float pixelsPerUnit)
+    {
+        float side = Math.Max(Math.Abs(settings.StartSize), Math.Abs(settings.EndSize));
+        return ArtKey.For(art, side, side, pixelsPerUnit);
+    }
+
+    /// <summary>Every picture the objects name, active or not, with every entry of a sprite's list.</summary>
+    public static void Collect(IReadOnlyList<SceneObject> objects, float pixelsPerUnit, List<ArtKey> into)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.Sprite is { } sprite)
+            {
+                into.Add(For(sprite.Art, sprite.Size, o, pixelsPerUnit));
+                foreach (var picture in sprite.Pictures)
+                    into.Add(For(picture, sprite.Size, o, pixelsPerUnit));
+            }
+            if (o.Image is { } image)
+                into.Add(For(image.Art, image.Size, o, pixelsPerUnit));
+            if (o.Particles is { } particles)
+            {
+                foreach (var art in particles.Settings.Sprites)
+                    into.Add(ForParticle(art, particles.Settings, pixelsPerUnit));
+            }
+        }
+    }
+
+    // Pictures are rasterised for the size they are drawn at, in steps, so that a tween of the
+    // scale does not rasterise anew every frame.
+    private static float ScaleBucket(Vector3 scale)
+    {
+        float s = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+        return s <= 0.6f ? 0.5f : s <= 1.25f ? 1f : s <= 2.5f ? 2f : 4f;
+    }
+}

@@ -1,0 +1,100 @@
+using BabyBloom.Core;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Desktop.Art;
+
+/// <summary>
+/// Rasterises the first scene's pictures (and the window icon) on other threads while the
+/// window and its GL context are being made, so that the first frame finds them ready. The
+/// scene is built once into a throwaway engine, only to read which pictures it names and at
+/// what size; none of its controllers run. The game's other scenes are read the same way, for
+/// <see cref="ArtPrefetch"/>.
+/// </summary>
+internal sealed class ArtWarmup
+{
+    private readonly Task<Result> _task;
+
+    private ArtWarmup(Task<Result> task) => _task = task;
+
+    /// <param name="Later">The pictures of the game's other scenes, in the order of play, with their files.</param>
+    public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile,
+        IReadOnlyList<(ArtKey Key, string Path)> Later);
+
+    public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
+        new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
+
+    /// <summary>Waits for the work; must be had before the engine runs its first frame (the content is not shared across threads).</summary>
+    public Result Take() => _task.GetAwaiter().GetResult();
+
+    private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store)
+    {
+        var icon = Task.Run(() => TryRasterize(store, content.ArtPath("ui/icon.svg"), iconSize, iconSize));
+        var painter = Task.Run(() => new TextPainter());
+        var tile = Task.Run(MarginPattern.Tile);
+        var keys = new List<ArtKey>();
+        string? problem = Collect(content, scene, pixelsPerUnit, keys);
+        // Largest first, so that the biggest picture does not start last and hold up the rest.
+        var unique = keys.Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
+        var paths = unique.Select(k => content.ArtPath(k.Art)).ToArray();
+        var images = new RasterImage?[unique.Length];
+        var rasterising = Task.Run(() => Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, paths[i], unique[i].Width, unique[i].Height)));
+
+        // Meanwhile, on this thread (the content is not shared across threads): which pictures
+        // the other scenes will want, for the prefetch to make once the game runs.
+        var later = new List<ArtKey>();
+        foreach (var other in SceneTable.All)
+        {
+            if (other != scene && content.HasScene(other))
+                Collect(content, other, pixelsPerUnit, later);
+        }
+        var seen = unique.ToHashSet();
+        var laterPaths = later.Where(seen.Add).Select(k => (k, content.ArtPath(k.Art))).ToArray();
+
+        rasterising.GetAwaiter().GetResult();
+        store.Trim();
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths);
+    }
+
+    /// <summary>Adds the pictures a scene names to the list; the problem when the scene cannot be built.</summary>
+    private static string? Collect(ContentLibrary content, string scene, float pixelsPerUnit, List<ArtKey> keys)
+    {
+        try
+        {
+            var scratch = new Engine(new EngineOptions { Content = content });
+            var objects = new List<SceneObject>();
+            foreach (var root in content.Build(scene, scratch))
+                AddTree(root, objects);
+            ArtSizing.Collect(objects, pixelsPerUnit, keys);
+            return null;
+        }
+        catch (Exception e) when (e is ContentException or MissingObjectException or IOException or InvalidOperationException)
+        {
+            // The engine reports a bad scene properly when it loads it; nothing to warm here.
+            return e.Message;
+        }
+    }
+
+    private static void AddTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Children)
+            AddTree(child, into);
+    }
+
+    private static RasterImage? TryRasterize(RasterStore store, string path, int width, int height)
+    {
+        try
+        {
+            return store.Rasterize(path, width, height);
+        }
+        catch (Exception e) when (IsPictureProblem(e))
+        {
+            // The cache rasterises it again, and says what went wrong, when it is drawn.
+            return null;
+        }
+    }
+
+    /// <summary>What reading or rasterising a bad or unreadable picture throws.</summary>
+    public static bool IsPictureProblem(Exception e) =>
+        e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException or ArgumentException or InvalidOperationException or NullReferenceException;
+}

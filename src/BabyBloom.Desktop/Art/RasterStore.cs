@@ -1,0 +1,165 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace BabyBloom.Desktop.Art;
+
+/// <summary>
+/// Rasterised pictures kept on disk between runs, so that the next start finds them ready. An
+/// entry is named by a hash of the SVG's bytes and the pixel size: an edited picture simply
+/// misses. A damaged or unreadable entry is rasterised again; a store that cannot write just
+/// rasterises every time. The folder is kept under a size limit, oldest entries going first.
+/// </summary>
+public sealed class RasterStore(string? directory, long limitBytes = RasterStore.DefaultLimitBytes)
+{
+    public const long DefaultLimitBytes = 256L * 1024 * 1024;
+
+    // Bumped whenever rasterising changes what it makes.
+    private const int FormatVersion = 1;
+    private const uint Magic = 0x31524242; // "BBR1"
+    private const int HeaderBytes = 12;
+
+    public string? Directory { get; } = directory;
+
+    /// <summary>$XDG_CACHE_HOME/babybloom/art (or the platform's cache folder); null when there is none.</summary>
+    public static string? DefaultDirectory()
+    {
+        string? root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root))
+        {
+            root = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+                : OperatingSystem.IsMacOS() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches")
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "babybloom", "art");
+    }
+
+    /// <summary>Entries read from disk and entries rasterised, since this store was made.</summary>
+    public int Hits => _hits;
+
+    public int Misses => _misses;
+
+    private int _hits;
+    private int _misses;
+
+    /// <summary>The picture at this size, from disk when it was made before.</summary>
+    public RasterImage Rasterize(string svgPath, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (Directory is null)
+            return Made(SvgRasterizer.Rasterize(svgPath, width, height));
+        string entry = EntryPath(File.ReadAllBytes(svgPath), width, height);
+        if (TryRead(entry, width, height) is { } stored)
+        {
+            Interlocked.Increment(ref _hits);
+            return stored;
+        }
+        var image = Made(SvgRasterizer.Rasterize(svgPath, width, height));
+        TryWrite(entry, image);
+        return image;
+    }
+
+    /// <summary>Makes sure the picture at this size is on disk, rasterising it only when it is not.</summary>
+    public void Keep(string svgPath, int width, int height)
+    {
+        if (Directory is null)
+            return;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        string entry = EntryPath(File.ReadAllBytes(svgPath), width, height);
+        if (File.Exists(entry))
+            return;
+        TryWrite(entry, Made(SvgRasterizer.Rasterize(svgPath, width, height)));
+    }
+
+    /// <summary>Deletes the oldest entries while the folder is over its limit.</summary>
+    public void Trim()
+    {
+        if (Directory is null || !System.IO.Directory.Exists(Directory))
+            return;
+        try
+        {
+            var files = new DirectoryInfo(Directory).EnumerateFiles("*.raster", SearchOption.AllDirectories)
+                .OrderBy(f => f.LastWriteTimeUtc).ToList();
+            long total = files.Sum(f => f.Length);
+            foreach (var file in files)
+            {
+                if (total <= limitBytes)
+                    break;
+                total -= file.Length;
+                file.Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private RasterImage Made(RasterImage image)
+    {
+        Interlocked.Increment(ref _misses);
+        return image;
+    }
+
+    private string EntryPath(byte[] svg, int width, int height)
+    {
+        Span<byte> suffix = stackalloc byte[12];
+        BinaryPrimitives.WriteInt32LittleEndian(suffix, width);
+        BinaryPrimitives.WriteInt32LittleEndian(suffix[4..], height);
+        BinaryPrimitives.WriteInt32LittleEndian(suffix[8..], FormatVersion);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(svg);
+        hash.AppendData(suffix);
+        string name = Convert.ToHexStringLower(hash.GetHashAndReset());
+        return Path.Combine(Directory!, name[..2], name + ".raster");
+    }
+
+    private static RasterImage? TryRead(string entry, int width, int height)
+    {
+        try
+        {
+            if (!File.Exists(entry))
+                return null;
+            var bytes = File.ReadAllBytes(entry);
+            if (bytes.Length != HeaderBytes + width * height * 4
+                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height)
+                return null;
+            return new RasterImage(width, height, bytes[HeaderBytes..]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryWrite(string entry, RasterImage image)
+    {
+        string temp = entry + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Height);
+                file.Write(header);
+                file.Write(image.Pixels);
+            }
+            File.Move(temp, entry, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using BabyBloom.Platform;
+using Microsoft.Xna.Framework.Graphics;
+using Num = System.Numerics;
+using Xna = Microsoft.Xna.Framework;
+
+namespace BabyBloom.Desktop.Drawing;
+
+/// <summary>
+/// Draws the loaded objects into the window: the margins around the view, then the world
+/// layer through the camera, the particle bursts above it, and the interface layer (the
+/// loading overlay, with its high sorting order, last of all). Pictures are rasterised at the
+/// view's real pixel scale, again when the window grows or shrinks a lot.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>World units from the bottom of the view to the top.</summary>
+    public const float ViewHeightUnits = 10f;
+
+    private static readonly Xna.Color ViewBackground = new(0xFF, 0xF6, 0xE9);
+
+    private readonly Engine _engine;
+    private readonly GraphicsDevice _device;
+    private readonly ParticleSystem _particles;
+    private readonly ArtCache _art;
+    private readonly TextPainter _painter;
+    private readonly TextCache _text;
+    private readonly QuadBatch _batch;
+    private readonly DrawOrder _order = new();
+    private readonly Texture2D _white;
+    private readonly Texture2D _marginTile;
+    private readonly List<ArtKey> _sceneArt = [];
+    private Letterbox _box;
+    private float _viewPpu;
+    private float _rasterPpu;
+    private string? _preparedScene;
+    private SceneObject? _preparedLastRoot;
+    private int _preparedRootCount;
+
+    public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
+    {
+        _engine = engine;
+        _device = device;
+        _particles = particles;
+        _art = new ArtCache(device, engine.Content.ArtPath, store, log);
+        _painter = painter ?? new TextPainter();
+        if (!_painter.IsGameFont)
+            log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
+        _text = new TextCache(device, _painter);
+        _batch = new QuadBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([Xna.Color.White]);
+        var tile = marginTile ?? MarginPattern.Tile();
+        _marginTile = new Texture2D(device, tile.Width, tile.Height);
+        _marginTile.SetData(tile.Pixels);
+    }
+
+    public Letterbox Box => _box;
+
+    public ArtCache Art => _art;
+
+    /// <summary>Pixels a world unit that pictures are rasterised at.</summary>
+    public float RasterScale => _rasterPpu;
+
+    /// <summary>Places the view in a window of the new size; pictures are redone when the scale moved a lot.</summary>
+    public void Resize(Letterbox box)
+    {
+        _box = box;
+        _viewPpu = box.Height / ViewHeightUnits;
+        _text.Clear();
+        if (_rasterPpu <= 0f || _viewPpu > _rasterPpu * 1.25f || _viewPpu < _rasterPpu * 0.6f)
+        {
+            float old = _rasterPpu;
+            _rasterPpu = _viewPpu;
+            if (old > 0f)
+            {
+                PrepareScene();
+                _art.Evict(k => _sceneArt.Contains(k));
+            }
+        }
+    }
+
+    /// <summary>After a frame: when a scene came in (or objects were added), rasterise its pictures together.</summary>
+    public void AfterFrame()
+    {
+        var roots = _engine.Roots;
+        var last = roots.Count > 0 ? roots[^1] : null;
+        if (ReferenceEquals(_engine.SceneName, _preparedScene) && ReferenceEquals(last, _preparedLastRoot) && roots.Count == _preparedRootCount)
+            return;
+        _preparedScene = _engine.SceneName;
+        _preparedLastRoot = last;
+        _preparedRootCount = roots.Count;
+        _text.Clear();
+        PrepareScene();
+    }
+
+    /// <summary>Every picture the loaded objects name, active or not, at the current scale.</summary>
+    public void PrepareScene()
+    {
+        _sceneArt.Clear();
+        ArtSizing.Collect(_engine.Objects, _rasterPpu, _sceneArt);
+        _art.Prepare(_sceneArt);
+    }
+
+    /// <summary>Takes pictures rasterised ahead (see <see cref="ArtWarmup"/>) that suit the current scale.</summary>
+    public void Adopt(IReadOnlyList<(ArtKey Key, RasterImage? Image)> art)
+    {
+        foreach (var (key, image) in art)
+        {
+            if (image is not null)
+                _art.Adopt(key, image);
+        }
+    }
+
+    public void Draw()
+    {
+        var box = _box;
+        var window = new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        var view = new Xna.Rectangle(box.X, box.Y, box.Width, box.Height);
+        _device.Clear(ViewBackground);
+
+        if (box.Width < box.WindowWidth || box.Height < box.WindowHeight)
+        {
+            _batch.Begin(box.WindowWidth, box.WindowHeight, window, SamplerState.LinearWrap);
+            var uv = new Xna.Vector2((float)box.WindowWidth / _marginTile.Width, (float)box.WindowHeight / _marginTile.Height);
+            _batch.Draw(_marginTile, new(0, 0), new(box.WindowWidth, 0), new(box.WindowWidth, box.WindowHeight), new(0, box.WindowHeight),
+                Xna.Vector2.Zero, uv, Xna.Color.White);
+            _batch.Flush();
+        }
+
+        _batch.Begin(box.WindowWidth, box.WindowHeight, view, SamplerState.LinearClamp);
+        _batch.Draw(_white, new(view.Left, view.Top), new(view.Right, view.Top), new(view.Right, view.Bottom), new(view.Left, view.Bottom),
+            Xna.Vector2.Zero, Xna.Vector2.One, ViewBackground);
+
+        _order.Collect(_engine.Objects);
+        var camera = _engine.Camera;
+        var worldView = new ViewMapping(box, camera.Position.X, camera.Position.Y, camera.OrthographicSize, camera.HalfWidth);
+        foreach (var o in _order.World)
+        {
+            var sprite = o.Sprite!;
+            DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
+        }
+
+        DrawParticles(worldView);
+
+        var interfaceView = new ViewMapping(box, 0f, 0f, ViewHeightUnits / 2f, ViewHeightUnits / 2f * Camera.PortraitAspect);
+        foreach (var o in _order.Interface)
+        {
+            if (o.Image is { } image)
+                DrawPicture(KeyFor(image.Art, image.Size, o), o.WorldMatrix, image.Size, image.Pivot, image.Filled ? image.FillAmount : 1f, image.Color, interfaceView);
+            if (o.Text is { } text && text.Text.Length > 0)
+                DrawText(o, text, interfaceView);
+        }
+        _batch.Flush();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _text.Dispose();
+        _painter.Dispose();
+        _art.Dispose();
+        _white.Dispose();
+        _marginTile.Dispose();
+    }
+
+    private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
+
+    private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
+
+    private void DrawPicture(in ArtKey key, in Num.Matrix4x4 world, Num.Vector2 size, Num.Vector2 pivot, float fill, Color tint, in ViewMapping mapping)
+    {
+        if (fill <= 0f || tint.A <= 0f)
+            return;
+        var texture = _art.Get(key);
+        float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y;
+        float right = left + size.X * fill, top = bottom + size.Y;
+        _batch.Draw(texture,
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
+            Xna.Vector2.Zero, new Xna.Vector2(fill, 1f), Premultiply(tint));
+    }
+
+    private void DrawText(SceneObject o, UiText text, in ViewMapping mapping)
+    {
+        int sizePx = Math.Max(1, (int)MathF.Round(text.FontSize * _viewPpu));
+        int maxWidth = Math.Max(1, (int)MathF.Round(text.Box.X * _viewPpu));
+        var texture = _text.Get(text.Text, sizePx, maxWidth);
+        var size = new Num.Vector2(texture.Width / _viewPpu, texture.Height / _viewPpu);
+        var world = o.WorldMatrix;
+        float left = -size.X / 2f, right = size.X / 2f, bottom = -size.Y / 2f, top = size.Y / 2f;
+        _batch.Draw(texture,
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
+            Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(text.Color));
+    }
+
+    private void DrawParticles(in ViewMapping mapping)
+    {
+        foreach (ref readonly var p in _particles.Live)
+        {
+            var settings = p.Emitter.Settings;
+            if (settings.Sprites.Count == 0)
+                continue;
+            var color = p.Color;
+            float half = p.Size / 2f;
+            if (color.A <= 0f || half <= 0f)
+                continue;
+            var texture = _art.Get(ParticleKey(settings.Sprites[p.Sprite % settings.Sprites.Count], settings));
+            float radians = p.Rotation * MathF.PI / 180f;
+            var ax = new Num.Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
+            var ay = new Num.Vector2(-ax.Y, ax.X);
+            var c = p.Position;
+            _batch.Draw(texture,
+                mapping.Map(c - ax + ay), mapping.Map(c + ax + ay), mapping.Map(c + ax - ay), mapping.Map(c - ax - ay),
+                Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(color));
+        }
+    }
+
+    private static Xna.Color Premultiply(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Xna.Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+}

@@ -1,0 +1,118 @@
+using BabyBloom.Platform;
+using Microsoft.Xna.Framework.Audio;
+
+namespace BabyBloom.Desktop.Sound;
+
+/// <summary>
+/// Sound through MonoGame (OpenAL): each clip is read once, each sound source gets its own
+/// instance when its scene is built, and keeps it until its object goes, so music on a
+/// surviving object plays on across scene loads.
+/// </summary>
+public sealed class MonoGameAudio : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
+    private readonly Action<string> _log;
+
+    private MonoGameAudio(Action<string> log) => _log = log;
+
+    /// <summary>
+    /// Sound on this machine's device, or silence with one log line when there is none (or the
+    /// sound system fails to start): the game never stops for want of sound.
+    /// </summary>
+    public static IAudioBackend Open(Action<string> log, Func<double> clock)
+    {
+        try
+        {
+            // Opening the device happens on first use; make that use now, where it can be caught.
+            SoundEffect.MasterVolume = 1f;
+            _ = SoundEffect.MasterVolume;
+            using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+            return new MonoGameAudio(log);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log($"no sound device ({Reason(e)}): the game plays silent");
+            return new SilentAudio(clock);
+        }
+    }
+
+    public void Load(SoundSource source)
+    {
+        if (source.Handle is SoundEffectInstance)
+            return;
+        if (Clip(source) is not { } clip)
+            return;
+        var instance = clip.CreateInstance();
+        instance.IsLooped = source.Loop;
+        instance.Volume = Math.Clamp(source.Volume, 0f, 1f);
+        source.Handle = instance;
+    }
+
+    public void Play(SoundSource source)
+    {
+        Load(source);
+        if (source.Handle is not SoundEffectInstance instance)
+            return;
+        try
+        {
+            instance.Stop();
+            instance.IsLooped = source.Loop;
+            instance.Volume = Math.Clamp(source.Volume, 0f, 1f);
+            instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            _log($"too many sounds at once: {source.Clip} was not played");
+        }
+    }
+
+    public void Stop(SoundSource source)
+    {
+        if (source.Handle is SoundEffectInstance instance)
+            instance.Stop();
+    }
+
+    public bool IsPlaying(SoundSource source) =>
+        source.Handle is SoundEffectInstance { IsDisposed: false } instance && instance.State == SoundState.Playing;
+
+    public void Release(SoundSource source)
+    {
+        if (source.Handle is not SoundEffectInstance instance)
+            return;
+        instance.Stop();
+        instance.Dispose();
+        source.Handle = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var clip in _clips.Values)
+            clip?.Dispose();
+        _clips.Clear();
+    }
+
+    private SoundEffect? Clip(SoundSource source)
+    {
+        if (_clips.TryGetValue(source.Clip, out var known))
+            return known;
+        string path = source.Owner.Engine.Content.SoundPath(source.Clip);
+        SoundEffect? clip = null;
+        try
+        {
+            clip = SoundEffect.FromFile(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException or ArgumentException or UnauthorizedAccessException)
+        {
+            _log($"cannot play {source.Clip}: {e.Message}");
+        }
+        _clips[source.Clip] = clip;
+        return clip;
+    }
+
+    private static string Reason(Exception e)
+    {
+        while (e.InnerException is not null && e is TypeInitializationException)
+            e = e.InnerException;
+        return $"{e.GetType().Name}: {e.Message}".ReplaceLineEndings(" ");
+    }
+}

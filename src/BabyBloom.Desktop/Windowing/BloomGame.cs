@@ -1,0 +1,250 @@
+using BabyBloom.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace BabyBloom.Desktop.Windowing;
+
+/// <summary>
+/// The MonoGame side of the window: a fixed step (or, for scripts and measuring, as fast as it
+/// can, one engine frame an update), the input of the frame, one engine frame, then drawing.
+/// The game itself lives in the engine.
+/// </summary>
+internal sealed class BloomGame : Game
+{
+    public const string Title = "Baby Bloom";
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Engine _engine;
+    private readonly ParticleSystem _particles;
+    private readonly WindowOptions _options;
+    private readonly TextWriter _log;
+    private readonly ScriptRunner? _runner;
+    private readonly IEnumerator<InputState>? _script;
+    private readonly long? _frameLimit;
+    private readonly FrameMeter? _meter;
+    private readonly RasterStore _store = new(RasterStore.DefaultDirectory());
+    private ArtWarmup? _warmup;
+    private (int Width, int Height) _startSize;
+    private InputSampler? _input;
+    private SceneRenderer? _renderer;
+    private bool _sizeChanged;
+    private bool _toggleFullscreen;
+    private long _framesRun;
+
+    public BloomGame(GameSession session, ParticleSystem particles, DesktopSystem system, CommandLine options, WindowOptions window, TextWriter log)
+    {
+        _engine = session.Engine;
+        _particles = particles;
+        _options = window;
+        _log = log;
+        if (session.Script is { } steps)
+        {
+            _runner = new ScriptRunner(_engine, steps, SaveScreenshot);
+            _script = _runner.Frames();
+        }
+        _frameLimit = window.Measure is null ? options.Frames : null;
+        if (window.Measure is { } frames)
+            _meter = new FrameMeter(frames);
+        bool fast = _script is not null || _meter is not null;
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = !fast,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = !fast;
+        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)options.Fps));
+        if (fast)
+            InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        system.Attach(Exit, visible => IsMouseVisible = visible);
+
+        // SDL is up from here: the screen's size is known, so the first scene's pictures can
+        // be rasterised while the window and its GL context are made.
+        _startSize = window.Size ?? DefaultSize();
+        var box = Letterbox.Fit(_startSize.Width, _startSize.Height);
+        _warmup = ArtWarmup.Start(_engine.Content, options.Scene, box.Height / SceneRenderer.ViewHeightUnits, WindowIcon.Size, _store);
+    }
+
+    /// <summary>0 when the run ended well, 1 when a script step failed.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        var (width, height) = _startSize;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.IsFullScreen = _options.Fullscreen;
+        _graphics.ApplyChanges();
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
+        Window.KeyDown += OnKeyDown;
+        _input = new InputSampler(Window);
+    }
+
+    protected override void LoadContent()
+    {
+        var warm = _warmup?.Take();
+        _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine, warm?.Painter, warm?.MarginTile);
+        ApplySize();
+        if (warm is not null)
+        {
+            _renderer.Adopt(warm.Art);
+            if (warm.Icon is not { } icon)
+                _log.WriteLine("no window icon: art/ui/icon.svg could not be drawn");
+            else
+                WindowIcon.Set(Window.Handle, icon);
+            ArtPrefetch.Start(_store, warm.Later);
+        }
+        _warmup = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _meter?.BeginFrame();
+        if (_sizeChanged)
+            FollowWindowSize();
+        if (_toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            _graphics.ToggleFullScreen();
+            ApplySize();
+        }
+
+        InputState input;
+        if (_script is not null)
+        {
+            if (_engine.QuitRequested || !_script.MoveNext())
+            {
+                FinishScript();
+                return;
+            }
+            input = _script.Current;
+        }
+        else
+        {
+            input = _input!.Sample(_renderer!.Box);
+        }
+
+        _engine.RunFrame(input);
+        // The desktop always brings the pointer back when it comes up, whatever the game asked.
+        if (input.PointerReleased)
+            _engine.SetCursorVisible(true);
+        _particles.Advance();
+        _renderer!.AfterFrame();
+        _framesRun++;
+        if (_engine.QuitRequested || (_frameLimit is { } limit && _framesRun >= limit && _script is null))
+            Exit();
+        _meter?.EndUpdate();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _meter?.BeginFrame();
+        _renderer!.Draw();
+        _meter?.EndOwnDraw();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_meter is null)
+            return;
+        _meter.EndFrame();
+        if (_meter.Done)
+            Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_meter is not null)
+            Console.Out.WriteLine(_meter.Report());
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            MouseEventWatch.Uninstall();
+            _renderer?.Dispose();
+            _script?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void FinishScript()
+    {
+        if (_runner?.Failure is { } failure)
+        {
+            _engine.Trace.Flush();
+            _log.WriteLine(failure);
+            ExitCode = 1;
+        }
+        Exit();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        _renderer!.Draw();
+        Screenshot.Save(GraphicsDevice, path);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var keys = Keyboard.GetState();
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt))))
+            _toggleFullscreen = true;
+    }
+
+    private void FollowWindowSize()
+    {
+        _sizeChanged = false;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        if (!_graphics.IsFullScreen && (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight))
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        ApplySize();
+    }
+
+    // The view keeps 2:3 inside whatever the window is; the engine's camera works in view
+    // pixels. A script's pointer never comes through the window: there the camera keeps the
+    // reference size, so that scripted points convert exactly as in a headless run and the
+    // trace is the same byte for byte.
+    private void ApplySize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_script is null)
+        {
+            _engine.Camera.PixelWidth = box.Width;
+            _engine.Camera.PixelHeight = box.Height;
+        }
+        _renderer?.Resize(box);
+    }
+
+    // A 2:3 window that takes most of the screen's height.
+    private static (int Width, int Height) DefaultSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int height = Math.Clamp((int)(mode.Height * 0.85), 480, 1080);
+        int width = (int)Math.Round(height * Letterbox.ViewAspect);
+        if (width > mode.Width)
+        {
+            width = mode.Width;
+            height = (int)Math.Round(width / Letterbox.ViewAspect);
+        }
+        return (width, height);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace BabyBloom.Hosting;
+
+/// <summary>The options of the babybloom command.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N]";
+
+    public bool Headless { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public string? TraceFile { get; init; }
+
+    public int Fps { get; init; } = 60;
+
+    public string Scene { get; init; } = "MainScene";
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line reason.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                    throw new ArgumentException($"{arg} needs a value");
+                return args[++i];
+            }
+            int Number(int min)
+            {
+                string text = Value();
+                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
+                return n;
+            }
+            result = arg switch
+            {
+                "--headless" => result with { Headless = true },
+                "--script" => result with { ScriptFile = Value() },
+                "--trace" => result with { TraceFile = Value() },
+                "--fps" => result with { Fps = Number(1) },
+                "--scene" => result with { Scene = Value() },
+                "--data-dir" => result with { DataDir = Value() },
+                "--seed" => result with { Seed = Number(int.MinValue) },
+                "--frames" => result with { Frames = Number(0) },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new ArgumentException($"unknown option \"{arg}\""),
+            };
+        }
+        if (result.Headless && result.ScriptFile is null && result.Frames is null)
+            throw new ArgumentException("--headless needs --script FILE or --frames N");
+        return result;
+    }
+}

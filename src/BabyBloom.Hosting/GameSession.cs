@@ -1,0 +1,99 @@
+using BabyBloom.Platform;
+
+namespace BabyBloom.Hosting;
+
+/// <summary>What every run needs whatever the host: content, settings, trace and the first scene.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly SettingsStore _settings;
+
+    private GameSession(Engine engine, SettingsStore settings, Trace trace, IReadOnlyList<ScriptStep>? script)
+    {
+        Engine = engine;
+        _settings = settings;
+        Trace = trace;
+        Script = script;
+    }
+
+    public Engine Engine { get; }
+
+    public Trace Trace { get; }
+
+    public IReadOnlyList<ScriptStep>? Script { get; }
+
+    /// <summary>
+    /// Checks the options against the disk and makes the engine; a problem with them throws
+    /// <see cref="ArgumentException"/> with a one-line reason.
+    /// </summary>
+    public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log, ContentLibrary? content = null)
+    {
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptFile is { } scriptFile)
+        {
+            if (!File.Exists(scriptFile))
+                throw new ArgumentException($"no script file at {scriptFile}");
+            try
+            {
+                script = Platform.Script.Parse(File.ReadAllText(scriptFile));
+            }
+            catch (ScriptException e)
+            {
+                throw new ArgumentException($"{scriptFile}: {e.Message}");
+            }
+        }
+
+        if (content is null)
+        {
+            try
+            {
+                content = new ContentLibrary(ContentLibrary.LocateDefault());
+            }
+            catch (DirectoryNotFoundException e)
+            {
+                throw new ArgumentException(e.Message);
+            }
+        }
+        if (!content.HasScene(options.Scene))
+            throw new ArgumentException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
+        content.CheckAll();
+
+        string dataDir = options.DataDir ?? SettingsStore.DefaultDirectory();
+        var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));
+        var trace = OpenTrace(options.TraceFile);
+        var engine = new Engine(new EngineOptions
+        {
+            Content = content,
+            Fps = options.Fps,
+            Seed = options.Seed,
+            Settings = settings,
+            Trace = trace,
+            Audio = audio,
+            Particles = particles,
+            System = system,
+        });
+        engine.LoadScene(options.Scene);
+        return new GameSession(engine, settings, trace, script);
+    }
+
+    public void Dispose()
+    {
+        _settings.Close();
+        Trace.Dispose();
+    }
+
+    private static Trace OpenTrace(string? file)
+    {
+        if (file is null)
+            return new Trace(null);
+        if (file == "-")
+            return new Trace(Console.OpenStandardOutput(), ownsOutput: true);
+        try
+        {
+            return new Trace(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), ownsOutput: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"cannot write the trace to {file}: {e.Message}");
+        }
+    }
+}

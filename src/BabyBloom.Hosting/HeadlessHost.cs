@@ -1,0 +1,32 @@
+using BabyBloom.Platform;
+
+namespace BabyBloom.Hosting;
+
+/// <summary>Runs the game with no window and no sound device, a fixed step at a time, as fast as it can.</summary>
+public static class HeadlessHost
+{
+    /// <summary>0 when the run finished, 1 when a script step failed.</summary>
+    public static int Run(CommandLine options, TextWriter error)
+    {
+        Engine? engineRef = null;
+        var system = new QuietSystem(log: null);
+        using var session = GameSession.Open(options, new SilentAudio(() => engineRef?.Time ?? 0), null, system, error);
+        var engine = session.Engine;
+        engineRef = engine;
+        if (session.Script is { } script)
+        {
+            var runner = new ScriptRunner(engine, script);
+            bool passed = runner.RunToEnd();
+            if (!passed)
+            {
+                session.Trace.Flush();
+                error.WriteLine(runner.Failure);
+                return 1;
+            }
+            return 0;
+        }
+        for (int i = 0; i < options.Frames && !engine.QuitRequested; i++)
+            engine.RunFrame(default);
+        return 0;
+    }
+}
