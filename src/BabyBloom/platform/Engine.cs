@@ -347,6 +347,12 @@ public sealed class Engine
 
     public bool CursorVisible => _cursorVisible;
 
+    /// <summary>
+    /// While this object is active, presses reach the interface only (its buttons tap as usual)
+    /// and the controllers see the pointer up and the back key free, as under a full-screen ad.
+    /// </summary>
+    public SceneObject? Modal { get; set; }
+
     // ---- the frame ----------------------------------------------------------------------
 
     /// <summary>Runs one frame with the given input.</summary>
@@ -355,6 +361,8 @@ public sealed class Engine
         CurrentOnThread = this;
         ApplySceneChange();
         HandleInput(input);
+        if (Modal is { ActiveInHierarchy: true })
+            Input = new InputState { PointerPosition = input.PointerPosition };
         StartNewlyActive();
         RunFrameRoutines();
         ResumeSequences();

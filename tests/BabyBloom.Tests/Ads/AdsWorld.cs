@@ -16,7 +16,7 @@ internal static class AdsWorld
         BannerDelay = 0.5f,
         InterstitialDelay = 2f,
         VideoDelay = 4f,
-        Games = [new SisterGame("Puddle Jump", "box.svg", "box.svg", "https://babybloom.example/store/puddle-jump")],
+        Games = [new SisterGame("Puddle Hop", "box.svg", "box.svg", "https://babybloom.example/store/puddle-hop")],
     };
 
     public static TestWorld Open(string scene, HouseAdsSettings? settings = null, bool autoClose = true, string? contentRoot = null, NetworkReachability machine = NetworkReachability.LocalNetwork)

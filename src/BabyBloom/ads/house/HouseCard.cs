@@ -43,6 +43,7 @@ internal sealed class HouseCard(HouseAdServices services)
             time.SetActive(request.Kind == "video");
             time.Image!.FillAmount = 0f;
             card.SetActive(true);
+            services.Engine.Modal = card;
             services.Engine.Audio.SetVolumeFactor(services.Settings.Duck);
             services.Note("shown", request.Kind);
         }
