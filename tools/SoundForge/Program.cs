@@ -12,6 +12,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("fanfare.wav", Effects.Fanfare, -6),
     ("celebrate.wav", Effects.Celebrate, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
+    ("eating.wav", Munch.Render, -8),
     ("music.wav", Lullaby.Render, -12),
 };
 
