@@ -175,6 +175,31 @@ public sealed class ContentTests
         Assert.Equal(("content/scenes/Later.json", "box", "colour"), (later.File, later.ObjectName, later.Field));
     }
 
+    [Fact]
+    public void ACopysReferencesOfEveryKindPointIntoTheCopy()
+    {
+        using var dir = new ScratchContent("""
+            { "name": "Bad", "objects": [
+              { "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box" }, { "type": "GroupController", "members": ["box", "outside"], "others": ["box"] } ],
+                "children": [ { "name": "box", "sound": { "clip": "beep.wav" } } ] },
+              { "name": "outside" }
+            ] }
+            """);
+        using var world = new TestWorld(contentRoot: dir.Root);
+        world.Engine.LoadScene("Bad");
+        world.Frame();
+        var original = world.Engine.Find("probe");
+        var copy = world.Engine.Copy(original, default, default);
+        var box = copy.GetChild(0);
+        var probe = copy.GetController<ProbeController>()!;
+        var group = copy.GetController<GroupController>()!;
+        Assert.Same(box, probe.target);
+        Assert.Same(box.Sound, probe.ding);
+        Assert.Equal([box, world.Engine.Find("outside")], group.members);
+        Assert.Same(box, Assert.Single(group.others));
+        Assert.Same(original.GetChild(0), original.GetController<GroupController>()!.members[0]);
+    }
+
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -285,6 +310,13 @@ public sealed class ContentTests
             w.Flush();
             return stream.ToArray();
         }
+    }
+
+    /// <summary>Names several objects of the scene.</summary>
+    public sealed class GroupController : Controller
+    {
+        public SceneObject[] members = [];
+        public List<SceneObject> others = [];
     }
 
     /// <summary>Asks that its object's second child carry a probe.</summary>

@@ -13,7 +13,7 @@ internal static class SceneChecks
         {
             if (!byName.TryAdd(o.Name, o))
             {
-                string from = o.File == sceneFile ? "" : $" (the second comes from {o.File}: give the include a name)";
+                string from = o.File == sceneFile ? "" : $" (the second comes from {o.File})";
                 throw new ContentException(sceneFile, o.Name, "name", $"two objects of the scene are named \"{o.Name}\"{from}");
             }
         }

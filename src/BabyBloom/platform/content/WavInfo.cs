@@ -3,8 +3,9 @@ namespace BabyBloom.Platform;
 /// <summary>
 /// Checks a RIFF/WAVE file against what the game's sound decoder plays (PCM of 8, 16 or 24
 /// bits or 32-bit float, mono or stereo, 8 to 48 kHz, the sound data inside the file) and
-/// reads its length from the header, so that a clip the window could not play is refused at
-/// load in every run, with or without a window.
+/// reads its length from the header as the decoder counts it (whole sample frames at the
+/// sample rate), so that a clip the window could not play is refused at load in every run,
+/// with or without a window, and both agree on how long a clip lasts.
 /// </summary>
 internal static class WavInfo
 {
@@ -24,7 +25,7 @@ internal static class WavInfo
             if (reader.ReadUInt32() != Wave)
                 return "is not a WAVE file (no WAVE tag)";
             bool formatRead = false;
-            uint byteRate = 0, blockAlign = 0;
+            uint rate = 0, frameBytes = 0;
             while (stream.Position + 8 <= stream.Length)
             {
                 uint id = reader.ReadUInt32();
@@ -36,7 +37,7 @@ internal static class WavInfo
                 {
                     if (size < 16)
                         return "its format chunk is too short";
-                    if (Format(reader, out byteRate, out blockAlign) is { } unplayable)
+                    if (Format(reader, out rate, out frameBytes) is { } unplayable)
                         return unplayable;
                     formatRead = true;
                 }
@@ -44,9 +45,7 @@ internal static class WavInfo
                 {
                     if (!formatRead)
                         return "its sound data comes before its format";
-                    if (size == 0 || size % blockAlign != 0)
-                        return "its sound data is empty or ends inside a sample";
-                    seconds = (double)size / byteRate;
+                    seconds = (double)(size / frameBytes) / rate;
                     return null;
                 }
                 stream.Position = body + size + (size & 1);
@@ -60,22 +59,21 @@ internal static class WavInfo
     }
 
     /// <summary>Null when the format is one the decoder plays, otherwise why not.</summary>
-    private static string? Format(BinaryReader reader, out uint byteRate, out uint blockAlign)
+    private static string? Format(BinaryReader reader, out uint rate, out uint frameBytes)
     {
         int tag = reader.ReadUInt16();
         int channels = reader.ReadUInt16();
-        uint rate = reader.ReadUInt32();
-        byteRate = reader.ReadUInt32();
-        blockAlign = reader.ReadUInt16();
+        rate = reader.ReadUInt32();
+        reader.ReadUInt32();
+        reader.ReadUInt16();
         int bits = reader.ReadUInt16();
+        frameBytes = (uint)(channels * bits / 8);
         if (!(tag == 1 && bits is 8 or 16 or 24) && !(tag == 3 && bits == 32))
             return $"has samples of format {tag} with {bits} bits (playable: PCM of 8, 16 or 24 bits, or 32-bit float)";
         if (channels is not (1 or 2))
             return $"has {channels} channels (playable: 1 or 2)";
         if (rate is < 8000 or > 48000)
             return $"has a sample rate of {rate} Hz (playable: 8000 to 48000)";
-        if (blockAlign != channels * bits / 8 || byteRate != rate * blockAlign)
-            return "has a format whose sizes do not agree (block align or byte rate)";
         return null;
     }
 }
