@@ -1,14 +1,25 @@
 #!/usr/bin/env bash
-# Installs what the game and its tests need on a Debian-like machine, only what is missing.
+# Installs what is missing on a Debian-like machine, for playing or for the tests:
+#   bash scripts/setup.sh play   the GL libraries the window draws with (the display is the user's)
+#   bash scripts/setup.sh test   those, and the virtual display and xdotool the window tests use
+# MonoGame brings its own SDL and OpenAL. The .NET 10 SDK must be on the PATH.
 set -euo pipefail
+
+role="${1:-play}"
+packages=(libgl1 libgl1-mesa-dri libegl1)
+case "$role" in
+  play) ;;
+  test) packages+=(xvfb xauth xdotool) ;;
+  *) echo "setup: play or test, not \"$role\"" >&2; exit 2 ;;
+esac
 
 need=()
 have() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
-# xvfb and xauth: the virtual display; Mesa: software GL for the window; xdotool: real clicks
-# in the window tests. MonoGame brings its own SDL and OpenAL.
-for pkg in xvfb xauth libgl1 libgl1-mesa-dri libegl1 xdotool; do
-  have "$pkg" || need+=("$pkg")
-done
+if command -v dpkg-query >/dev/null; then
+  for pkg in "${packages[@]}"; do
+    have "$pkg" || need+=("$pkg")
+  done
+fi
 if ((${#need[@]})); then
   if [ "$(id -u)" -ne 0 ] && ! command -v sudo >/dev/null; then
     echo "setup: please install: ${need[*]}" >&2

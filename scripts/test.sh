@@ -2,7 +2,7 @@
 # Sets the machine up and runs every test; the window tests get a virtual display.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-bash scripts/setup.sh
+bash scripts/setup.sh test
 if [ -n "${DISPLAY:-}" ]; then
   dotnet test BabyBloom.sln "$@"
 else

@@ -1,18 +1,16 @@
+using BabyBloom.Desktop.Options;
+using BabyBloom.Desktop.Windowing;
 using BabyBloom.Hosting;
-using BabyBloom.Platform;
 
 CommandLine options;
 WindowOptions window;
 try
 {
-    window = WindowOptions.Extract(args, out var rest);
-    options = CommandLine.Parse(rest);
+    (options, window) = LaunchArguments.Parse(args);
 }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine($"babybloom: {e.Message}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    Console.Error.WriteLine(WindowOptions.Usage);
+    Console.Error.WriteLine($"babybloom: {e.Message} (babybloom --help lists the options)");
     return 2;
 }
 if (options.Help)
@@ -22,17 +20,4 @@ if (options.Help)
     return 0;
 }
 
-try
-{
-    return options.Headless ? HeadlessHost.Run(options, Console.Error) : WindowHost.Run(options, window, Console.Error);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine($"babybloom: {e.Message}");
-    return 2;
-}
-catch (ContentException e)
-{
-    Console.Error.WriteLine($"babybloom: bad content: {e.Message}");
-    return 2;
-}
+return ExitCode.Of(() => options.Headless ? HeadlessHost.Run(options, Console.Error) : WindowHost.Run(options, window, Console.Error), Console.Error);

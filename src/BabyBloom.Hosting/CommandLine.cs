@@ -14,6 +14,9 @@ public sealed record CommandLine
 
     public string? TraceFile { get; init; }
 
+    /// <summary>The fastest fixed step there is: a thousandth of a second.</summary>
+    public const int MaxFps = 1000;
+
     public int Fps { get; init; } = 60;
 
     public string Scene { get; init; } = "MainScene";
@@ -42,21 +45,29 @@ public sealed record CommandLine
                     throw new ArgumentException($"{arg} needs a value");
                 return args[++i];
             }
-            int Number(int min)
+            int Number(int min, int max = int.MaxValue)
             {
                 string text = Value();
-                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new ArgumentException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
+                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                {
+                    string range = max == int.MaxValue ? $"of at least {min}" : $"from {min} to {max}";
+                    throw new ArgumentException($"{arg} needs a whole number {range}, not \"{text}\"");
+                }
                 return n;
+            }
+            string Folder()
+            {
+                string text = Value();
+                return text.Length > 0 ? text : throw new ArgumentException($"{arg} needs a folder, not an empty value");
             }
             result = arg switch
             {
                 "--headless" => result with { Headless = true },
                 "--script" => result with { ScriptFile = Value() },
                 "--trace" => result with { TraceFile = Value() },
-                "--fps" => result with { Fps = Number(1) },
+                "--fps" => result with { Fps = Number(1, MaxFps) },
                 "--scene" => result with { Scene = Value() },
-                "--data-dir" => result with { DataDir = Value() },
+                "--data-dir" => result with { DataDir = Folder() },
                 "--seed" => result with { Seed = Number(int.MinValue) },
                 "--frames" => result with { Frames = Number(0) },
                 "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
@@ -66,6 +77,8 @@ public sealed record CommandLine
         }
         if (result.Headless && result.ScriptFile is null && result.Frames is null)
             throw new ArgumentException("--headless needs --script FILE or --frames N");
+        if (result.ScriptFile is not null && result.Frames is not null)
+            throw new ArgumentException("--frames does not go with --script: the script says how long the run lasts");
         return result;
     }
 }

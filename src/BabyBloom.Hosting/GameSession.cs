@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Checks the options against the disk and makes the engine; a problem with them throws
-    /// <see cref="ArgumentException"/> with a one-line reason.
+    /// <see cref="LaunchException"/> with a one-line reason.
     /// </summary>
     public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log, ContentLibrary? content = null)
     {
@@ -31,14 +31,18 @@ public sealed class GameSession : IDisposable
         if (options.ScriptFile is { } scriptFile)
         {
             if (!File.Exists(scriptFile))
-                throw new ArgumentException($"no script file at {scriptFile}");
+                throw new LaunchException($"no script file at {scriptFile}");
             try
             {
                 script = Platform.Script.Parse(File.ReadAllText(scriptFile));
             }
             catch (ScriptException e)
             {
-                throw new ArgumentException($"{scriptFile}: {e.Message}");
+                throw new LaunchException($"{scriptFile}: {e.Message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException($"cannot read the script {scriptFile}: {e.Message}");
             }
         }
 
@@ -50,14 +54,14 @@ public sealed class GameSession : IDisposable
             }
             catch (DirectoryNotFoundException e)
             {
-                throw new ArgumentException(e.Message);
+                throw new LaunchException(e.Message);
             }
         }
         if (!content.HasScene(options.Scene))
-            throw new ArgumentException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
+            throw new LaunchException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
         content.CheckAll();
 
-        string dataDir = options.DataDir ?? SettingsStore.DefaultDirectory();
+        string dataDir = options.DataDir ?? DataFolder.Choose(log);
         var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));
         var trace = OpenTrace(options.TraceFile);
         var engine = new Engine(new EngineOptions
@@ -90,14 +94,14 @@ public sealed class GameSession : IDisposable
         if (file is null)
             return new Trace(null);
         if (file == "-")
-            return new Trace(Console.OpenStandardOutput(), ownsOutput: true);
+            return new Trace(new TraceOutput(Console.OpenStandardOutput(), "standard output"), ownsOutput: true);
         try
         {
-            return new Trace(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), ownsOutput: true);
+            return new Trace(new TraceOutput(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), file), ownsOutput: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"cannot write the trace to {file}: {e.Message}");
+            throw new LaunchException($"cannot write the trace to {file}: {e.Message}");
         }
     }
 }

@@ -8,11 +8,9 @@ public static class HeadlessHost
     /// <summary>0 when the run finished, 1 when a script step failed.</summary>
     public static int Run(CommandLine options, TextWriter error)
     {
-        Engine? engineRef = null;
         var system = new QuietSystem(log: null);
-        using var session = GameSession.Open(options, new SilentAudio(() => engineRef?.Time ?? 0), null, system, error);
+        using var session = GameSession.Open(options, new SilentAudio(), null, system, error);
         var engine = session.Engine;
-        engineRef = engine;
         if (session.Script is { } script)
         {
             var runner = new ScriptRunner(engine, script);

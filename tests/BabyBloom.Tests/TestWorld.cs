@@ -28,7 +28,8 @@ internal sealed class TestWorld : IDisposable
             Settings = Settings,
             Trace = new Trace(_trace),
             System = System,
-            Audio = new SilentAudio(() => Engine!.Time),
+            Audio = new SilentAudio(),
+            Particles = Particles,
         });
         if (scene is not null)
         {
@@ -48,6 +49,8 @@ internal sealed class TestWorld : IDisposable
     public SettingsStore Settings { get; }
 
     public QuietSystem System { get; }
+
+    public RecordedParticles Particles { get; } = new();
 
     public string DataDir { get; }
 

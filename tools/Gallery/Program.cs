@@ -10,8 +10,7 @@ CommandLine options;
 WindowOptions window;
 try
 {
-    window = WindowOptions.Extract(["--scene", "Gallery", .. args], out var rest);
-    options = CommandLine.Parse(rest);
+    (options, window) = LaunchArguments.Parse(["--scene", "Gallery", .. args]);
 }
 catch (ArgumentException e)
 {
@@ -19,4 +18,4 @@ catch (ArgumentException e)
     return 2;
 }
 var content = new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content"), new ControllerRegistry(typeof(GalleryScene).Assembly));
-return WindowHost.Run(options, window, Console.Error, content);
+return ExitCode.Of(() => WindowHost.Run(options, window, Console.Error, content), Console.Error);

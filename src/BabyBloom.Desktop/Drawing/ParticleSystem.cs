@@ -16,14 +16,12 @@ public sealed class ParticleSystem : IParticleBackend
 
     private readonly Particle[] _particles;
     private readonly Random _random;
-    private readonly float _step;
     private int _count;
 
-    public ParticleSystem(int seed, double step, int capacity = DefaultCapacity)
+    public ParticleSystem(int seed, int capacity = DefaultCapacity)
     {
         _particles = new Particle[capacity];
         _random = new Random(seed);
-        _step = (float)step;
     }
 
     public int Count => _count;
@@ -63,10 +61,10 @@ public sealed class ParticleSystem : IParticleBackend
         }
     }
 
-    /// <summary>Moves every particle on by one step and drops those whose life is over.</summary>
-    public void Advance()
+    /// <summary>Moves every particle on by the frame's step and drops those whose life is over.</summary>
+    public void Advance(in FrameTime frame)
     {
-        float dt = _step;
+        float dt = (float)frame.Step;
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var p = ref _particles[i];

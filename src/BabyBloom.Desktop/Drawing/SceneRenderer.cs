@@ -16,7 +16,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>World units from the bottom of the view to the top.</summary>
     public const float ViewHeightUnits = 10f;
 
-    private static readonly Xna.Color ViewBackground = new(0xFF, 0xF6, 0xE9);
+    public static readonly Xna.Color ViewBackground = new(0xFF, 0xF6, 0xE9);
 
     private readonly Engine _engine;
     private readonly GraphicsDevice _device;

@@ -14,11 +14,11 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void Load(SoundSource source) => Backend.Load(source);
 
-    public void Play(SoundSource source) => Backend.Play(source);
+    public void Play(SoundSource source, in FrameTime now) => Backend.Play(source, now);
 
     public void Stop(SoundSource source) => Backend.Stop(source);
 
-    public bool IsPlaying(SoundSource source) => Backend.IsPlaying(source);
+    public bool IsPlaying(SoundSource source, in FrameTime now) => Backend.IsPlaying(source, now);
 
     public void Release(SoundSource source) => Backend.Release(source);
 

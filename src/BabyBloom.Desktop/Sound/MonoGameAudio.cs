@@ -19,7 +19,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     /// Sound on this machine's device, or silence with one log line when there is none (or the
     /// sound system fails to start): the game never stops for want of sound.
     /// </summary>
-    public static IAudioBackend Open(Action<string> log, Func<double> clock)
+    public static IAudioBackend Open(Action<string> log)
     {
         try
         {
@@ -32,7 +32,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
         {
             log($"no sound device ({Reason(e)}): the game plays silent");
-            return new SilentAudio(clock);
+            return new SilentAudio();
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         source.Handle = instance;
     }
 
-    public void Play(SoundSource source)
+    public void Play(SoundSource source, in FrameTime now)
     {
         Load(source);
         if (source.Handle is not SoundEffectInstance instance)
@@ -72,7 +72,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             instance.Stop();
     }
 
-    public bool IsPlaying(SoundSource source) =>
+    public bool IsPlaying(SoundSource source, in FrameTime now) =>
         source.Handle is SoundEffectInstance { IsDisposed: false } instance && instance.State == SoundState.Playing;
 
     public void Release(SoundSource source)

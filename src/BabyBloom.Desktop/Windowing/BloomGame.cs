@@ -55,7 +55,7 @@ internal sealed class BloomGame : Game
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = !fast;
-        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)options.Fps));
+        TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond * _engine.Step));
         if (fast)
             InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
@@ -91,6 +91,12 @@ internal sealed class BloomGame : Game
         var warm = _warmup?.Take();
         _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine, warm?.Painter, warm?.MarginTile);
         ApplySize();
+        // The GL drawable takes the window's size only at a swap: without one now, the first
+        // frame would be drawn into a buffer of the size the window was made with (the bottom
+        // of the view squeezed into the top of the window). The window shows nothing yet, so
+        // this swap of an empty picture is never seen.
+        GraphicsDevice.Clear(SceneRenderer.ViewBackground);
+        GraphicsDevice.Present();
         if (warm is not null)
         {
             _renderer.Adopt(warm.Art);
@@ -131,10 +137,6 @@ internal sealed class BloomGame : Game
         }
 
         _engine.RunFrame(input);
-        // The desktop always brings the pointer back when it comes up, whatever the game asked.
-        if (input.PointerReleased)
-            _engine.SetCursorVisible(true);
-        _particles.Advance();
         _renderer!.AfterFrame();
         _framesRun++;
         if (_engine.QuitRequested || (_frameLimit is { } limit && _framesRun >= limit && _script is null))

@@ -20,12 +20,10 @@ public static class WindowHost
         ChooseVideoDriver();
         _ = SvgRasterizer.WarmUp();
 
-        Engine? engineRef = null;
         var system = new DesktopSystem(error);
-        using var audio = new LazyAudio(() => MonoGameAudio.Open(error.WriteLine, () => engineRef?.Time ?? 0));
-        var particles = new ParticleSystem(options.Seed, 1.0 / options.Fps);
+        using var audio = new LazyAudio(() => MonoGameAudio.Open(error.WriteLine));
+        var particles = new ParticleSystem(options.Seed);
         using var session = GameSession.Open(options, audio, particles, system, error, content);
-        engineRef = session.Engine;
         return RunWindow(session, particles, system, options, window, error);
     }
 

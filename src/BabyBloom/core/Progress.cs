@@ -5,12 +5,26 @@ namespace BabyBloom.Core;
 /// <summary>The rules on the stored progress keys that the menu and the rooms share.</summary>
 public static class Progress
 {
-    /// <summary>When the main menu starts: buttons on, "level" at least 1, "load" cleared.</summary>
+    /// <summary>The highest value "level" takes: every room unlocked and the baby room finished from the map.</summary>
+    public const int HighestLevel = 6;
+
+    /// <summary>
+    /// When the main menu starts: buttons on, "level" at least 1, "load" cleared. A "level" that
+    /// play can't reach (a hand-edited or damaged file) is brought into 1 to 6 with one log line;
+    /// a fresh install, where "level" was never stored, gets its 1 quietly.
+    /// </summary>
     public static void Initialise(Engine engine)
     {
         GameManager.Instance.play = true;
-        if (engine.GetInt(StoredKeys.Level) == 0)
-            engine.SetInt(StoredKeys.Level, 1);
+        int level = engine.GetInt(StoredKeys.Level);
+        bool stored = engine.GetInt(StoredKeys.Level, -1) == level;
+        if (level < 1 || level > HighestLevel)
+        {
+            int repaired = Math.Clamp(level, 1, HighestLevel);
+            if (stored)
+                engine.Log($"settings: \"level\" was {level}, outside 1 to {HighestLevel}; it is now {repaired}");
+            engine.SetInt(StoredKeys.Level, repaired);
+        }
         engine.SetInt(StoredKeys.Load, 0);
     }
 

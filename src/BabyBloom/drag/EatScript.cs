@@ -38,9 +38,8 @@ public sealed class EatScript : Controller
 
     protected override void PointerDown()
     {
-        var screen = Engine.Input.PointerPosition;
         // An orthographic camera gives every depth the same point; the depth read is 0.
-        offset = Engine.Camera.ScreenToWorld(screen) with { Z = screenPoint.Z };
+        offset = PointerWorld with { Z = screenPoint.Z };
         fsScript.AddMask(offset.X, offset.Y);
         Engine.SetCursorVisible(false);
         ActionDownEvent.Raise();

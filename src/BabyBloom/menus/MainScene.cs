@@ -52,7 +52,7 @@ public sealed class MainScene : Controller
 
     protected override void Update()
     {
-        if (Engine.Input.PointerWentDown)
+        if (Pointer.WentDown)
             OnPointer();
         Progress.WatchLoad(Engine, SceneTable.MainScene);
     }

@@ -37,7 +37,7 @@ public sealed class SelectionScene : Controller
     protected override void Update()
     {
         // A press that an open dialog took is not a tap on the map beneath it.
-        if (Engine.Input.PointerWentDown && !Engine.PressCaughtByInterface)
+        if (Pointer is { WentDown: true, CaughtByInterface: false })
             OnPointer();
     }
 

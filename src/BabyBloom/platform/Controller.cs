@@ -107,5 +107,9 @@ public abstract class Controller
 
     protected void Tween(SceneObject target, in TweenRequest request) => Engine.Tweens.Request(target, request);
 
-    protected Vector3 PointerWorld => Engine.Camera.ScreenToWorld(Engine.Input.PointerPosition);
+    /// <summary>The pointer in this frame, in world units.</summary>
+    protected PointerState Pointer => Engine.Pointer;
+
+    /// <summary>Where the pointer is in this frame, in world units.</summary>
+    protected Vector3 PointerWorld => Engine.Pointer.World;
 }

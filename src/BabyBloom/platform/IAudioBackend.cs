@@ -7,11 +7,11 @@ public interface IAudioBackend
     void Load(SoundSource source);
 
     /// <summary>Starts the sound from its beginning, restarting it when it already plays.</summary>
-    void Play(SoundSource source);
+    void Play(SoundSource source, in FrameTime now);
 
     void Stop(SoundSource source);
 
-    bool IsPlaying(SoundSource source);
+    bool IsPlaying(SoundSource source, in FrameTime now);
 
     /// <summary>Called when the source's object is gone; the sound stops.</summary>
     void Release(SoundSource source);

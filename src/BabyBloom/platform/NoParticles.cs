@@ -7,6 +7,10 @@ public sealed class NoParticles : IParticleBackend
     {
     }
 
+    public void Advance(in FrameTime frame)
+    {
+    }
+
     public void Release(ParticleEmitter emitter)
     {
     }

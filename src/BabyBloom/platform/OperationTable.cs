@@ -4,8 +4,10 @@ using System.Reflection;
 namespace BabyBloom.Platform;
 
 /// <summary>
-/// The operations of each controller class, found once by method name: methods declared below
-/// <see cref="Controller"/> that take nothing or one 32-bit integer and return nothing or a sequence's steps.
+/// The operations of each controller class, found once by method name: public methods declared
+/// below <see cref="Controller"/> that take nothing or one 32-bit integer and return nothing or a
+/// sequence's steps. A controller's private and protected methods are its own: content and
+/// completions cannot name them.
 /// </summary>
 internal static class OperationTable
 {
@@ -19,12 +21,14 @@ internal static class OperationTable
     private static Dictionary<string, Operation> Build(Type type)
     {
         var table = new Dictionary<string, Operation>(StringComparer.Ordinal);
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Controller); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(flags))
             {
-                bool lifecycle = method.GetBaseDefinition().DeclaringType == typeof(Controller);
+                // Overrides of what Controller (or object) declares are not operations.
+                var declaredBy = method.GetBaseDefinition().DeclaringType;
+                bool lifecycle = declaredBy is null || !declaredBy.IsSubclassOf(typeof(Controller));
                 if (lifecycle || method.IsSpecialName || method.IsGenericMethodDefinition || method.Name.Contains('<'))
                     continue;
                 var parameters = method.GetParameters();

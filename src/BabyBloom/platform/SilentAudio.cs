@@ -6,10 +6,7 @@ namespace BabyBloom.Platform;
 /// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly Func<double>? _clock;
     private readonly Dictionary<SoundSource, double> _startedAt = [];
-
-    public SilentAudio(Func<double>? clock = null) => _clock = clock;
 
     /// <summary>The volume factor last set; nothing is heard either way.</summary>
     public float VolumeFactor { get; private set; } = 1f;
@@ -20,17 +17,15 @@ public sealed class SilentAudio : IAudioBackend
     {
     }
 
-    public void Play(SoundSource source) => _startedAt[source] = _clock?.Invoke() ?? 0;
+    public void Play(SoundSource source, in FrameTime now) => _startedAt[source] = now.Time;
 
     public void Stop(SoundSource source) => _startedAt.Remove(source);
 
-    public bool IsPlaying(SoundSource source)
+    public bool IsPlaying(SoundSource source, in FrameTime now)
     {
         if (!_startedAt.TryGetValue(source, out double start))
             return false;
-        if (source.Loop || _clock is null)
-            return true;
-        return _clock() - start < source.Length;
+        return source.Loop || now.Time - start < source.Length;
     }
 
     public void Release(SoundSource source) => _startedAt.Remove(source);

@@ -23,7 +23,7 @@ public sealed class SoundSource(SceneObject owner, string clip)
 
     internal bool Awoken { get; set; }
 
-    public bool IsPlaying => Owner.Engine.Audio.IsPlaying(this);
+    public bool IsPlaying => Owner.Engine.Audio.IsPlaying(this, Owner.Engine.Now);
 
     public void Play() => Owner.Engine.PlaySound(this);
 

@@ -21,7 +21,7 @@ public sealed class Trace : IDisposable
     private readonly bool _ownsOutput;
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _writer;
-    private Func<(long Frame, double Time)> _clock = static () => (0, 0);
+    private FrameTime _now;
 
     public Trace(Stream? output, bool ownsOutput = false)
     {
@@ -34,7 +34,8 @@ public sealed class Trace : IDisposable
 
     public bool Enabled => _output is not null;
 
-    internal void Bind(Func<(long Frame, double Time)> clock) => _clock = clock;
+    /// <summary>The frame that the following lines belong to; the engine hands it on as each frame begins.</summary>
+    internal void SetTime(in FrameTime now) => _now = now;
 
     public void Scene(string name) => Simple("scene", "name", name);
 
@@ -189,11 +190,10 @@ public sealed class Trace : IDisposable
     {
         if (_output is null)
             return false;
-        var (frame, time) = _clock();
         _writer.Reset(_buffer);
         _writer.WriteStartObject();
-        _writer.WriteNumber("frame", frame);
-        _writer.WriteNumber("time", time);
+        _writer.WriteNumber("frame", _now.Frame);
+        _writer.WriteNumber("time", _now.Time);
         _writer.WriteString("event", evt);
         return true;
     }

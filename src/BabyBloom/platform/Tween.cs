@@ -10,6 +10,9 @@ internal sealed class Tween
     public bool Started;
     public bool Dead;
     public long DelayFramesLeft;
+
+    /// <summary>The delay counts down: set once the object has been active at a tween pass.</summary>
+    public bool DelayRunning;
     public long LastTickFrame;
     public Vector3 From;
     public Vector3 End;

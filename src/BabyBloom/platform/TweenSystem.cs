@@ -30,6 +30,8 @@ public sealed class TweenSystem
         tween.Elapsed = 0;
         tween.DelayFramesLeft = request.Delay > 0f ? _engine.FramesFor(request.Delay) : 0;
         tween.LastTickFrame = _engine.Frame;
+        // Requested while hidden, the delay starts when the object is first seen active.
+        tween.DelayRunning = target.ActiveInHierarchy;
         _tweens.Add(tween);
     }
 
@@ -75,6 +77,12 @@ public sealed class TweenSystem
                 continue;
             if (!tween.Started)
             {
+                if (!tween.DelayRunning)
+                {
+                    // Seen active for the first time: the whole delay runs from here, as from a request.
+                    tween.DelayRunning = true;
+                    tween.LastTickFrame = _engine.Frame;
+                }
                 if (tween.DelayFramesLeft > 0 && tween.LastTickFrame != _engine.Frame)
                     tween.DelayFramesLeft--;
                 tween.LastTickFrame = _engine.Frame;
@@ -136,7 +144,8 @@ public sealed class TweenSystem
     private void Tick(Tween tween)
     {
         tween.Elapsed += _engine.Step;
-        if (tween.Elapsed + 1e-9 < tween.Duration)
+        // Ends on the frame that a wait of the same length ends on.
+        if (tween.Elapsed < tween.Duration - Engine.FrameSlack * _engine.Step)
         {
             Apply(tween, (float)(tween.Elapsed / tween.Duration));
             return;

@@ -210,17 +210,9 @@ public sealed class ContentTests
         string data = Directory.CreateTempSubdirectory("babybloom-data-").FullName;
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = app };
-            foreach (var a in (string[])[Path.Combine(app, "babybloom.dll"), .. headless ? ["--headless"] : (string[])[], "--scene", "WindowFixture", "--frames", "3", "--data-dir", data])
-                start.ArgumentList.Add(a);
-            start.Environment["XDG_CACHE_HOME"] = Path.Combine(data, "cache");
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(data, "share");
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using var process = System.Diagnostics.Process.Start(start)!;
-            var err = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(60_000), "babybloom did not finish");
-            Assert.Equal(2, process.ExitCode);
-            var line = Assert.Single(err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal));
+            var run = BabyBloom.Tests.Runner.GameProcess.Run(app, [.. headless ? ["--headless"] : (string[])[], "--scene", "WindowFixture", "--frames", "3", "--data-dir", data]);
+            Assert.Equal(2, run.Code);
+            var line = Assert.Single(run.ErrLines);
             Assert.Contains("content/scenes/Later.json: object \"box\": field \"colour\": unknown field", line);
         }
         finally

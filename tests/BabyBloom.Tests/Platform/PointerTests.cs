@@ -69,4 +69,70 @@ public sealed class PointerTests
         Assert.DoesNotContain("pressed 7", probe.Calls);
         Assert.Empty(hits.Calls);
     }
+
+    [Fact]
+    public void TheFramesPointerValueIsMadeOnceFromTheInput()
+    {
+        using var world = new TestWorld("Probe");
+        var point = new Vector3(1.25f, -0.5f, 0f);
+        var seen = new List<PointerState>();
+        world.Controller<ProbeController>("probe").OnUpdate = p => seen.Add(p.Engine.Pointer);
+
+        world.Frame(At(world, point, down: true));
+        world.Frame(At(world, point, held: true));
+        world.Frame(At(world, point, up: true));
+        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+
+        Assert.Equal(
+            [
+                new PointerState { World = point, WentDown = true, Held = true },
+                new PointerState { World = point, Held = true },
+                new PointerState { World = point, WentUp = true },
+                new PointerState { World = new Vector3(-2f, -3f, 0f), WentDown = true, Held = true, CaughtByInterface = true },
+            ],
+            seen);
+    }
+
+    [Fact]
+    public void APressGoesOnlyToTheControllersOfThisFrame()
+    {
+        using var world = new TestWorld("Probe");
+        var box = world.Engine.Find("box");
+        var adder = world.Engine.AddController<AddsOnPress>(box);
+        world.Frame();
+        var point = new Vector3(1.2f, 2.2f, 0f);
+
+        world.Frame(At(world, point, down: true));
+        world.Frame(At(world, point, held: true));
+        world.Frame(At(world, point, up: true));
+
+        Assert.Equal(["held", "up"], adder.Added!.Calls);
+    }
+
+    // The system pointer comes back at every release, whatever the game asked in that frame, in
+    // the frame of the release; a release with the pointer shown writes nothing.
+    [Theory]
+    [InlineData("before", true)]
+    [InlineData("in the release frame", true)]
+    [InlineData("never", false)]
+    public void TheSystemPointerComesBackAtEveryRelease(string hidden, bool hides)
+    {
+        using var world = new TestWorld("Probe");
+        var probe = world.Controller<ProbeController>("probe");
+        var point = new Vector3(1.2f, 2.2f, 0f);
+        if (hidden == "before")
+            world.Engine.SetCursorVisible(false);
+        world.Frame(At(world, point, down: true));
+        if (hidden == "in the release frame")
+            probe.OnUpdate = p => p.Engine.SetCursorVisible(false);
+        long released = world.Engine.Frame;
+        world.Frame(At(world, point, up: true));
+        probe.OnUpdate = null;
+        world.Frame();
+
+        Assert.True(world.Engine.CursorVisible);
+        Assert.True(world.System.CursorVisible);
+        var shown = world.Events("cursor").Where(c => c.GetProperty("visible").GetBoolean()).Select(c => c.GetProperty("frame").GetInt64());
+        Assert.Equal(hides ? [released] : [], shown);
+    }
 }

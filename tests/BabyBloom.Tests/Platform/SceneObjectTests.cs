@@ -151,4 +151,53 @@ public sealed class SceneObjectTests
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void AHiddenObjectsControllersAreMadeButDoNotRunUntilItIsShown()
+    {
+        using var world = new TestWorld("Relays");
+        var hidden = world.Engine.Find("hidden");
+        var hearers = new[] { hidden.GetController<Hearer>()!, world.Engine.Find("hidden kid").GetController<Hearer>()! };
+        world.Frames(5);
+        Assert.Equal([0, 0], hearers.Select(h => h.Updates));
+
+        hidden.SetActive(true);
+        world.Frames(3);
+        Assert.Equal([3, 3], hearers.Select(h => h.Updates));
+    }
+
+    [Fact]
+    public void ChildrensControllersComeAndGoWithTheirScene()
+    {
+        using var world = new TestWorld("Relays");
+        var grandkid = world.Engine.Find("grandkid").GetController<Hearer>()!;
+        world.Frames(2);
+        Assert.Equal(3, grandkid.Updates);
+
+        world.Engine.LoadScene("Other");
+        world.Frames(3);
+        Assert.True(grandkid.Owner.IsDestroyed);
+        Assert.Equal(3, grandkid.Updates);
+        Assert.Null(world.Engine.FindController<Hearer>());
+    }
+
+    [Fact]
+    public void ACopyKeepsItsChildrenAndTheirControllers()
+    {
+        using var world = new TestWorld("Relays");
+        var family = world.Engine.Find("family");
+        var copy = world.Engine.Copy(family, new Vector3(3f, 0f, 0f), Vector3.Zero);
+        var hearer = copy.GetChild(0).GetChild(0).GetController<Hearer>()!;
+        int before = hearer.Updates;
+        world.Frames(2);
+
+        Assert.Equal(["kid", "hidden"], copy.Children.Select(c => c.Name));
+        var copiedKid = copy.GetChild(0);
+        Assert.NotSame(family.GetChild(0), copiedKid);
+        Assert.Equal("grandkid", copiedKid.GetChild(0).Name);
+        Assert.Equal(new Vector3(3f, 0f, 0f), copiedKid.GetChild(0).Position);
+        Assert.NotSame(world.Engine.Find("grandkid").GetController<Hearer>(), hearer);
+        Assert.Equal(before + 2, hearer.Updates);
+        Assert.Equal(0, copy.GetChild(1).GetController<Hearer>()!.Updates);
+    }
 }

@@ -63,4 +63,30 @@ public sealed class SequenceTests
         world.Engine.StartSequence(world.Controller<ProbeController>("probe"), "waits");
         Assert.Equal("waits", Assert.Single(world.Events("sequence")).GetProperty("name").GetString());
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void TheFramesTimeIsHandedToTheParticlesTheTraceAndTheSound(int fps)
+    {
+        using var world = new TestWorld("Probe", fps: fps);
+        double step = 1.0 / fps;
+        world.Frames(2);
+        Assert.Equal([FrameTime.At(0, step), FrameTime.At(1, step), FrameTime.At(2, step)], world.Particles.Advanced);
+        Assert.Equal(FrameTime.At(3, step), world.Engine.Now);
+
+        world.Engine.Log("between frames");
+        var line = Assert.Single(world.Events("log"));
+        Assert.Equal(3, line.GetProperty("frame").GetInt64());
+        Assert.Equal(3 * step, line.GetProperty("time").GetDouble());
+
+        var sound = world.Engine.Find("box").Sound!;
+        Assert.True(sound.Length > 0);
+        sound.Play();
+        long lasts = world.Engine.FramesFor(sound.Length);
+        world.Frames((int)lasts - 1);
+        Assert.True(sound.IsPlaying);
+        world.Frames(1);
+        Assert.False(sound.IsPlaying);
+    }
 }

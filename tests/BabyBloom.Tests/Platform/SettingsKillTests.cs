@@ -1,16 +1,17 @@
 using System.Diagnostics;
 using System.Text;
 using BabyBloom.Platform;
+using BabyBloom.Tests.Runner;
 using Xunit;
 
 namespace BabyBloom.Tests.Platform;
 
 public sealed class SettingsKillTests : SettingsFolder
 {
-    private const int Rounds = 12;
+    private const int Rounds = 16;
 
     [Fact]
-    public void TwoGamesOnOneFolderKilledWhileSavingNeverLeaveAnUnreadableFile()
+    public async Task TwoGamesOnOneFolderKilledWhileSavingNeverLeaveAnUnreadableFile()
     {
         var script = Path.Combine(Root, "busy.json");
         File.WriteAllText(script, BusyScript(frames: 40_000));
@@ -26,10 +27,15 @@ public sealed class SettingsKillTests : SettingsFolder
             rounds++;
             using var first = StartGame(script, data);
             using var second = StartGame(script, data);
-            Thread.Sleep(random.Next(300, 1500));
+            using var stop = new CancellationTokenSource();
+            var watch = Task.Run(() => Watch(file, stop.Token));
+            await Task.Delay(random.Next(300, 1500));
             Kill(first);
-            Thread.Sleep(random.Next(0, 20));
+            await Task.Delay(random.Next(0, 20));
             Kill(second);
+            stop.Cancel();
+            var damage = await watch.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.True(damage is null, $"round {rounds} (seed {seed}): while both saved, {damage}");
 
             if (!File.Exists(file))
                 continue;
@@ -43,6 +49,21 @@ public sealed class SettingsKillTests : SettingsFolder
         Assert.True(saved > 0, "no game got as far as saving");
     }
 
+    // A reader at any moment finds a whole file, or none yet: the first damage it meets, else null.
+    private static string? Watch(string file, CancellationToken stop)
+    {
+        var log = new List<string>();
+        while (!stop.IsCancellationRequested)
+        {
+            if (!File.Exists(file))
+                continue;
+            _ = new SettingsStore(file, log.Add);
+            if (log.Count > 0)
+                return log[0];
+        }
+        return null;
+    }
+
     // Changes a setting every frame, so a save is always under way or about to be.
     private static string BusyScript(int frames)
     {
@@ -52,14 +73,9 @@ public sealed class SettingsKillTests : SettingsFolder
         return text.Append("""{ "frames": 1 } ]""").ToString();
     }
 
-    private Process StartGame(string script, string data)
+    private static Process StartGame(string script, string data)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--headless", "--script", script, "--data-dir", data })
-            start.ArgumentList.Add(a);
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Root, "cache");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "share");
-        var process = Process.Start(start)!;
+        var process = GameProcess.Start(AppContext.BaseDirectory, ["--headless", "--script", script, "--data-dir", data]);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();

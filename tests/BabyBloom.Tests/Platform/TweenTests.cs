@@ -173,4 +173,154 @@ public sealed class TweenTests
         Assert.Equal(where, box.Position);
         Assert.Equal(2, TweenActions(world).Count(a => a.Contains(" stop@", StringComparison.Ordinal)));
     }
+
+    public static TheoryData<float, int> Lengths()
+    {
+        var data = new TheoryData<float, int>();
+        foreach (int fps in new[] { 60, 30 })
+        {
+            foreach (float seconds in new[] { 0.1f, 0.2f, 0.3f, 0.6f, 0.8f, 1.2f })
+                data.Add(seconds, fps);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void ATweenEndsOnTheFrameAWaitOfItsLengthEnds(float seconds, int fps)
+    {
+        using var world = new TestWorld("Probe", fps: fps);
+        var box = world.Engine.Find("box");
+        var probe = world.Controller<ProbeController>("probe");
+        long resumed = -1;
+        IEnumerator<Wait> MoveAndWait()
+        {
+            world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Duration = seconds });
+            yield return Wait.For(seconds);
+            resumed = world.Engine.Frame;
+        }
+        long start = world.Engine.Frame;
+        world.Engine.StartSequence(probe, MoveAndWait(), "timed");
+        world.Frames(fps * 2);
+
+        long ended = world.Events("tween").Single(e => e.GetProperty("action").GetString() == "end").GetProperty("frame").GetInt64();
+        Assert.Equal(start + (long)Math.Round(seconds * fps), resumed);
+        Assert.Equal(resumed, ended);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 30)]
+    public void ATweenRequestedWhileHiddenStartsOnceShownAfterItsWholeDelay(float delay, int delayFrames)
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        box.SetActive(false);
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Delay = delay, Duration = 0.5f });
+        world.Frames(45);
+        Assert.Empty(world.Events("tween"));
+        Assert.Equal(new Vector3(1f, 2f, 0f), box.Position);
+
+        long shown = world.Engine.Frame;
+        box.SetActive(true);
+        world.Frames(delayFrames + 31);
+        Assert.Equal(shown + delayFrames, world.Events("tween").First().GetProperty("frame").GetInt64());
+        Assert.Equal(Vector3.Zero, box.Position);
+    }
+
+    [Fact]
+    public void TheDefaultEaseIsOutExpoAndATwoSecondTweenIsHalfWayAtOneSecond()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        var child = world.Engine.Find("first child");
+        Assert.Equal(16, new TweenRequest().Ease);
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Axes.X, new Vector3(3f, 0f, 0f)) with { Duration = 2f, Ease = Ease.Linear });
+        world.Engine.Tweens.Request(child, TweenRequest.MoveTo(Axes.X, new Vector3(1f, 0f, 0f)) with { Duration = 2f });
+        world.Frames(61);
+        Assert.Equal(2f, box.Position.X, 4);
+        Assert.Equal(0.96875f, child.Position.X, 4);
+    }
+
+    [Fact]
+    public void ThePingPongsReturnHalfGoesBack()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Axes.X, new Vector3(3f, 0f, 0f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong });
+        var xs = new List<float>();
+        for (int i = 0; i <= 120; i++)
+        {
+            world.Frame();
+            xs.Add(box.Position.X);
+        }
+        Assert.Equal(3f, xs[60], 3);
+        Assert.Equal(2.5f, xs[75], 3);
+        Assert.Equal(2f, xs[90], 3);
+        Assert.Equal(1f, xs[120], 3);
+        Assert.All(Enumerable.Range(61, 59), i => Assert.True(xs[i] < xs[i - 1], $"frame {i} does not go back"));
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("destroy")]
+    public void EndingOneObjectsTweensLeavesTheOthersRunning(string how)
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        var panel = world.Engine.Find("go");
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Ease = Ease.Linear });
+        world.Engine.Tweens.Request(panel, TweenRequest.ScaleTo(Vector3.One * 3f) with { Ease = Ease.Linear });
+        world.Frames(31);
+        if (how == "stop")
+            world.Engine.Tweens.Stop(box);
+        else
+            world.Engine.Destroy(box);
+        world.Frames(30);
+        Assert.Equal(3f, panel.LocalScale.X, 3);
+        Assert.Single(world.Events("tween"), e => e.GetProperty("action").GetString() == "end" && e.GetProperty("object").GetString() == "go");
+    }
+
+    [Fact]
+    public void ALocalMoveOfAMovedChildStartsWhereTheChildIs()
+    {
+        var (world, _, _) = Setup();
+        using var _w = world;
+        var parent = world.Engine.Find("probe");
+        var child = world.Engine.Find("first child");
+        parent.Position = new Vector3(2f, 1f, 0f);
+        child.LocalPosition = new Vector3(1f, 1f, 0f);
+        world.Engine.Tweens.Request(child, TweenRequest.MoveTo(new Vector3(3f, 1f, 0f)) with { Local = true, Ease = Ease.Linear });
+        world.Frames(31);
+        Assert.Equal(new Vector3(2f, 1f, 0f), child.LocalPosition);
+        Assert.Equal(new Vector3(4f, 2f, 0f), child.Position);
+    }
+
+    [Theory]
+    [InlineData(Axes.X, 5f, 2f)]
+    [InlineData(Axes.Y, 1f, 5f)]
+    public void AnAxisOnlyMoveLeavesTheOtherAxesAlone(Axes axes, float x, float y)
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(axes, new Vector3(5f, 5f, 5f)) with { Duration = 0.5f });
+        world.Frames(40);
+        Assert.Equal(new Vector3(x, y, 0f), box.Position);
+    }
+
+    [Fact]
+    public void AShakeSwingsBothWays()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        world.Engine.Tweens.Request(box, TweenRequest.Shake(new Vector3(0f, 0f, 20f)) with { Ease = Ease.Linear });
+        var angles = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            world.Frame();
+            angles.Add(box.LocalEulerAngles.Z);
+        }
+        Assert.Contains(angles, a => a > 2f);
+        Assert.Contains(angles, a => a < -2f);
+    }
 }

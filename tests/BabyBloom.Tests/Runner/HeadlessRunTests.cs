@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BabyBloom.Hosting;
 using Xunit;
 
@@ -19,32 +18,8 @@ public sealed class HeadlessRunTests : IDisposable
 
     private static (int Code, string Out, string Err) Babybloom(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "babybloom.dll"));
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("babybloom did not finish");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    [Theory]
-    [InlineData("--headless --frames 1 --colour red", "unknown option \"--colour\"")]
-    [InlineData("--headless --script /nonexistent/script.json", "no script file at /nonexistent/script.json")]
-    [InlineData("--headless --frames 1 --scene Attic", "no scene named \"Attic\"")]
-    [InlineData("--headless --frames 1 --fps 0", "--fps needs a whole number of at least 1")]
-    [InlineData("--headless", "--headless needs --script FILE or --frames N")]
-    public void BadCommandLinesExitWithTwoAndOneClearLine(string args, string message)
-    {
-        var (code, _, err) = Babybloom([.. args.Split(' '), "--data-dir", _dir]);
-        Assert.Equal(2, code);
-        Assert.Contains(message, err.Split('\n')[0]);
+        var run = GameProcess.Run(AppContext.BaseDirectory, args);
+        return (run.Code, run.Out, run.Err);
     }
 
     [Fact]
@@ -57,13 +32,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("\"cnvs\" is inactive", err);
     }
 
-    [Fact]
-    public void AnUnreadableScriptExitsWithTwo()
+    [Theory]
+    [InlineData("""[ { "jump": 3 } ]""", "step 1")]
+    [InlineData("""[ { "frames": 1 }, { "tapAt": [3e38, 0] } ]""", "\"tapAt\" must be [x, y]")]
+    [InlineData("""[ { "pressAt": [0, 0] }, { "moveTo": [0, -1e39] } ]""", "\"moveTo\" must be [x, y]")]
+    [InlineData("""[ { "wait": 3e38 } ]""", "\"wait\" must be a number of seconds")]
+    [InlineData("""[ { "until": "scene:MainScene", "timeout": 1e300 } ]""", "\"timeout\" must be a number of seconds")]
+    public void ABadScriptValueIsRefusedAtLoadWithTwoAndOneLine(string script, string message)
     {
-        string script = Write("bad.json", """[ { "jump": 3 } ]""");
-        var (code, _, err) = Babybloom("--headless", "--script", script, "--data-dir", _dir);
+        var (code, _, err) = Babybloom("--headless", "--script", Write("bad.json", script), "--data-dir", _dir);
         Assert.Equal(2, code);
-        Assert.Contains("step 1", err);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void AFirstStepThatNamesAnObjectSaysTheSceneComesWithTheFirstFrame()
+    {
+        var (code, _, err) = Babybloom("--headless", "--script", Write("first.json", """[ { "tap": "btnPlay" } ]"""), "--data-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("no object named \"btnPlay\"", err);
+        Assert.Contains("begin the script with {\"frames\": 1}", err);
     }
 
     [Fact]

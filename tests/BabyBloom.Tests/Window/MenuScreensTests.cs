@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
@@ -24,15 +23,8 @@ public sealed class MenuScreensTests : IDisposable
             ]
             """);
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--script", script, "--window", "480x720", "--data-dir", _dir })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(90_000), "the game did not finish its script");
-        Assert.True(process.ExitCode == 0, error.Result);
+        var run = WindowApp.Run(["--script", script, "--window", "480x720", "--data-dir", _dir], timeoutMs: 90_000, gameContent: true);
+        Assert.True(run.Code == 0, run.Err);
 
         foreach (var shot in new[] { menu, map })
         {

@@ -7,6 +7,8 @@ namespace BabyBloom.Tests.Window;
 
 public sealed class ParticleSystemTests
 {
+    private static readonly FrameTime Frame60 = FrameTime.At(0, 1.0 / 60);
+
     private static readonly ParticleSettings Upward = new()
     {
         Count = 20,
@@ -38,7 +40,7 @@ public sealed class ParticleSystemTests
     {
         using var world = new TestWorld();
         var emitter = Emitter(world, "fountain", Upward, new Vector3(0f, -2f, 0f));
-        var system = new ParticleSystem(seed: 7, step: 1.0 / 60);
+        var system = new ParticleSystem(seed: 7);
         system.Burst(emitter);
 
         Assert.Equal(20, system.Count);
@@ -53,7 +55,7 @@ public sealed class ParticleSystemTests
         }
         var start = system.Live[0];
         for (int i = 0; i < 15; i++)
-            system.Advance();
+            system.Advance(Frame60);
         // A quarter second later: gravity has taken 3 * 0.25 off the upward speed, the sideways
         // speed is untouched, it has turned by its spin, and it is half way through its life.
         var later = system.Live[0];
@@ -66,7 +68,7 @@ public sealed class ParticleSystemTests
         Assert.Equal(0.5f, later.Color.A, 3);
 
         for (int i = 0; i < 15; i++)
-            system.Advance();
+            system.Advance(Frame60);
         Assert.Equal(0, system.Count);
     }
 
@@ -77,9 +79,9 @@ public sealed class ParticleSystemTests
         var emitter = Emitter(world, "fountain", Upward, Vector3.Zero);
         Particle[] Run(int seed)
         {
-            var system = new ParticleSystem(seed, 1.0 / 60);
+            var system = new ParticleSystem(seed);
             system.Burst(emitter);
-            system.Advance();
+            system.Advance(Frame60);
             system.Burst(emitter);
             return system.Live.ToArray();
         }
@@ -93,7 +95,7 @@ public sealed class ParticleSystemTests
         using var world = new TestWorld();
         var big = Emitter(world, "big", Upward with { Count = 50, Lifetime = 10f }, Vector3.Zero);
         var small = Emitter(world, "small", Upward with { Count = 5, Lifetime = 10f }, Vector3.Zero);
-        var system = new ParticleSystem(1, 1.0 / 60, capacity: 64);
+        var system = new ParticleSystem(1, capacity: 64);
         system.Burst(small);
         system.Burst(big);
         system.Burst(big);
@@ -103,10 +105,10 @@ public sealed class ParticleSystemTests
         Assert.Equal(5, system.Count);
         Assert.All(system.Live.ToArray(), p => Assert.Same(small, p.Emitter));
 
-        system.Advance();
+        system.Advance(Frame60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
-            system.Advance();
+            system.Advance(Frame60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

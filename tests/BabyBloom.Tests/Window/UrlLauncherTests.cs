@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BabyBloom.Desktop.Machine;
+using BabyBloom.Platform;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
@@ -63,5 +64,27 @@ public sealed class UrlLauncherTests
         Assert.False(launcher.Open("https://example.org"));
         var line = Assert.Single(logged);
         Assert.Contains("no such program", line);
+    }
+
+    [Theory]
+    [InlineData("ftp://example.org/store")]
+    [InlineData("store page")]
+    public void ALinkThatIsNoWebAddressIsRefusedByName(string written)
+    {
+        string root = Directory.CreateTempSubdirectory("babybloom-links-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            File.WriteAllText(Path.Combine(root, "links.json"), $$"""{ "gamePage": "{{written}}" }""");
+            var logged = new List<string>();
+            var started = new List<ProcessStartInfo>();
+            new UrlLauncher(logged.Add, info => { started.Add(info); return null; }).Open(new ContentLibrary(root).Link("gamePage"));
+            Assert.Empty(started);
+            Assert.StartsWith($"not opening \"{written}\"", Assert.Single(logged));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

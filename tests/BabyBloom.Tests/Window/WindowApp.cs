@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using BabyBloom.Tests.Runner;
 
 namespace BabyBloom.Tests.Window;
 
@@ -19,50 +19,12 @@ internal static class WindowApp
             ? "no display: DISPLAY is not set (run the tests under xvfb-run)"
             : null;
 
-    public sealed record Result(int Code, string Out, string Err)
-    {
-        public IEnumerable<string> ErrLines => Err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal) && !l.StartsWith("error: XDG_RUNTIME_DIR", StringComparison.Ordinal));
-    }
-
     /// <summary>
     /// Runs babybloom with the arguments; the environment entries are set (a null value removes
     /// one). It runs on the fixtures unless <paramref name="gameContent"/> asks for the game's own.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000, bool gameContent = false)
-    {
-        string app = gameContent ? AppContext.BaseDirectory : Directory;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = app,
-        };
-        start.ArgumentList.Add(Path.Combine(app, "babybloom.dll"));
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        // Keep the child's sound away from any real device unless the test says otherwise, and
-        // its rasterised art out of the user's cache.
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Directory, "cache");
-        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-                start.Environment.Remove(key);
-            else
-                start.Environment[key] = value;
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutMs))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"babybloom {string.Join(' ', args)} did not finish in {timeoutMs} ms");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
-    }
+    public static GameProcess.Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutMs = 60_000, bool gameContent = false) =>
+        GameProcess.Run(gameContent ? AppContext.BaseDirectory : Directory, args, environment, timeoutMs);
 
     /// <summary>A 440 Hz tone of the given length, 16-bit mono at 44.1 kHz, at 0.6 of full scale.</summary>
     public static byte[] Tone(double seconds, double frequency = 440)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using BabyBloom.Desktop.Drawing;
+using BabyBloom.Tests.Runner;
 using Xunit;
 
 namespace BabyBloom.Tests.Window;
@@ -23,12 +24,8 @@ public sealed class WindowPointerTests : IDisposable
         int y = box.Y + (int)Math.Round((1 + 0.75 / 5) / 2 * box.Height);
         string trace = Path.Combine(_dir, "trace.jsonl");
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = WindowApp.Directory };
-        foreach (var a in new[] { Path.Combine(WindowApp.Directory, "babybloom.dll"), "--scene", "WindowFixture", "--frames", "300", "--window", "1000x700", "--trace", trace, "--data-dir", _dir })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(WindowApp.Directory, ["--scene", "WindowFixture", "--frames", "300", "--window", "1000x700", "--trace", trace, "--data-dir", _dir]);
+        _ = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         try
         {

@@ -30,4 +30,24 @@ public sealed class WindowStartTests : IDisposable
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
         Assert.Empty(run.ErrLines);
     }
+
+    [SkippableFact]
+    public void TheFirstFrameIsDrawnAtTheWindowsRealSize()
+    {
+        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
+        string first = Path.Combine(_dir, "first.png"), second = Path.Combine(_dir, "second.png");
+        string script = Path.Combine(_dir, "first-frames.json");
+        File.WriteAllText(script, $$"""[ { "frames": 1 }, { "screenshot": "{{first}}" }, { "frames": 1 }, { "screenshot": "{{second}}" } ]""");
+        var run = WindowApp.Run(["--scene", "WindowFixture", "--script", script, "--window", "600x900", "--data-dir", _dir]);
+        Assert.True(run.Code == 0, run.Err);
+
+        // The fixture scene stands still, so the two pictures must be the same.
+        Png a = new(first), b = new(second);
+        Assert.Equal((600, 900), (a.Width, a.Height));
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+                Assert.True(a.At(x, y) == b.At(x, y), $"the first frame differs from the second at ({x}, {y}): {a.At(x, y)} against {b.At(x, y)}");
+        }
+    }
 }

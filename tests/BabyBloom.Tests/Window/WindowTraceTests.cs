@@ -19,6 +19,8 @@ public sealed class WindowTraceTests : IDisposable
         File.WriteAllText(script, JsonSerializer.Serialize(new object[]
         {
             new { frames = 20 },
+            new { hidePointer = true },
+            new { frames = 3 },
             new { tapAt = new[] { 0.37, -2.71 } },
             new { wait = 1.5 },
             new { screenshot = Path.Combine(_dir, "menu.png") },
@@ -37,6 +39,8 @@ public sealed class WindowTraceTests : IDisposable
         string window = Trace("window.jsonl", "--window", "1000x700");
 
         Assert.Contains("\"event\":\"pointer\"", headless);
+        // The pointer hidden by a step comes back at the release, in that frame, in both.
+        Assert.Contains("{\"frame\":24,\"time\":0.4,\"event\":\"cursor\",\"visible\":true}", headless);
         Assert.Equal(headless, window);
         Assert.True(new FileInfo(Path.Combine(_dir, "menu.png")).Length > 0);
     }

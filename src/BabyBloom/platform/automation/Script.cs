@@ -6,6 +6,11 @@ namespace BabyBloom.Platform;
 /// <summary>Reads a script: a JSON array of steps, one object each.</summary>
 public static class Script
 {
+    // Far beyond anything a run needs (the view is 10 units tall), and small enough that the
+    // window's pixel arithmetic and the trace's numbers stay finite.
+    private const float MaxWorld = 1000f;
+    private const double MaxSeconds = 86400;
+
     public static IReadOnlyList<ScriptStep> Parse(string json)
     {
         JsonDocument doc;
@@ -55,8 +60,8 @@ public static class Script
         }
         double Secs(string key)
         {
-            if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double s) || s < 0 || !double.IsFinite(s))
-                throw Bad($"\"{key}\" must be a number of seconds, 0 or more");
+            if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double s) || s < 0 || s > MaxSeconds)
+                throw Bad($"\"{key}\" must be a number of seconds from 0 to {MaxSeconds}");
             return s;
         }
         string Str(string key)
@@ -68,8 +73,8 @@ public static class Script
         Vector2 Point(string key)
         {
             if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2
-                || !v[0].TryGetSingle(out float x) || !v[1].TryGetSingle(out float y))
-                throw Bad($"\"{key}\" must be [x, y] in world units");
+                || !v[0].TryGetSingle(out float x) || !v[1].TryGetSingle(out float y) || !(Math.Abs(x) <= MaxWorld && Math.Abs(y) <= MaxWorld))
+                throw Bad($"\"{key}\" must be [x, y] in world units, each from -{MaxWorld} to {MaxWorld}");
             return new Vector2(x, y);
         }
 
@@ -159,6 +164,13 @@ public static class Script
         {
             Only("screenshot");
             return new ScriptStep { Action = ScriptAction.Screenshot, Text = text, Name = Str("screenshot") };
+        }
+        if (keys.Contains("hidePointer"))
+        {
+            Only("hidePointer");
+            if (e.GetProperty("hidePointer").ValueKind != JsonValueKind.True)
+                throw Bad("\"hidePointer\" must be true");
+            return new ScriptStep { Action = ScriptAction.HidePointer, Text = text };
         }
         if (keys.Contains("frames"))
         {

@@ -18,4 +18,5 @@ public enum ScriptAction
     Until,
     Expect,
     Screenshot,
+    HidePointer,
 }

@@ -33,7 +33,7 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
             switch (step.Action)
             {
                 case ScriptAction.Wait:
-                    for (long i = FramesOf(step.Seconds); i > 0; i--)
+                    for (long i = engine.FramesFor(step.Seconds); i > 0; i--)
                         yield return Idle();
                     break;
                 case ScriptAction.Frames:
@@ -106,7 +106,7 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                     break;
                 case ScriptAction.Until:
                     {
-                        long limit = FramesOf(step.Seconds);
+                        long limit = engine.FramesFor(step.Seconds);
                         string why = "";
                         for (long waited = 0; !ScriptConditions.Holds(engine, step.Condition!, out why); waited++)
                         {
@@ -123,6 +123,9 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                     if (!ScriptConditions.Holds(engine, step.Condition!, out string found))
                         failure = $"expected {step.Condition}, but {found}";
                     break;
+                case ScriptAction.HidePointer:
+                    engine.SetCursorVisible(false);
+                    break;
                 case ScriptAction.Screenshot:
                     screenshot?.Invoke(step.Name!);
                     break;
@@ -130,12 +133,12 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
             if (failure is not null)
             {
                 Failure = $"step {index + 1} {step.Text}: {failure}";
+                if (engine.SceneName is null)
+                    Failure += " (no scene is built before the first frame: begin the script with {\"frames\": 1})";
                 yield break;
             }
         }
     }
-
-    private long FramesOf(double seconds) => seconds <= 0 ? 0 : Math.Max(1, (long)Math.Ceiling(seconds * engine.Fps - 1e-3));
 
     private InputState Idle() => new() { PointerHeld = _held, PointerPosition = _pointer };
 

@@ -44,8 +44,8 @@ public sealed class ContentLibrary
 
     /// <summary>
     /// A web address from content/links.json, the one place that names the store pages. A name
-    /// the file lacks, or a value that is not an http(s) address, gives ""; a file that is not
-    /// JSON is bad content.
+    /// the file lacks gives ""; a value that is not an http(s) address comes as written (the
+    /// opener refuses it by name); a file that is not JSON is bad content.
     /// </summary>
     public string Link(string name)
     {
@@ -67,10 +67,12 @@ public sealed class ContentLibrary
             throw new ContentException(file, null, null, "not a JSON object of web addresses");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Value.ValueKind == System.Text.Json.JsonValueKind.String
-                && Uri.TryCreate(p.Value.GetString(), UriKind.Absolute, out var uri)
-                && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-                links[p.Name] = uri.AbsoluteUri;
+            if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
+                continue;
+            // Anything else is kept as written, so that the opener's refusal names it.
+            links[p.Name] = Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+                ? uri.AbsoluteUri
+                : text;
         }
         return links;
     }

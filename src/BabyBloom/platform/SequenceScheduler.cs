@@ -1,0 +1,97 @@
+namespace BabyBloom.Platform;
+
+/// <summary>
+/// Runs timed sequences: a new one runs to its first wait at once; each later step runs on the
+/// first frame whose time is at least the wait's end. A sequence ends with its controller's
+/// removal or its object's destruction.
+/// </summary>
+internal sealed class SequenceScheduler(Engine engine, StepGuard guard)
+{
+    private readonly List<RunningSequence> _sequences = [];
+    private readonly Stack<RunningSequence> _pool = new();
+
+    public int Count => _sequences.Count;
+
+    public void Start(Controller owner, IEnumerator<Wait> steps, string name)
+    {
+        engine.Trace.Sequence(name);
+        var sequence = _pool.Count > 0 ? _pool.Pop() : new RunningSequence();
+        sequence.Owner = owner;
+        sequence.Name = name;
+        sequence.Steps = steps;
+        sequence.Dead = false;
+        if (RunStep(sequence))
+            _sequences.Add(sequence);
+        else
+            Recycle(sequence);
+    }
+
+    /// <summary>Resumes the sequences whose wait is over; those started meanwhile have had their first step.</summary>
+    public void Resume()
+    {
+        long frame = engine.Frame;
+        int count = _sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var sequence = _sequences[i];
+            if (sequence.Dead || sequence.ResumeFrame > frame)
+                continue;
+            if (sequence.Owner.Owner.IsDestroyed)
+            {
+                sequence.Dead = true;
+                continue;
+            }
+            if (!RunStep(sequence))
+                sequence.Dead = true;
+        }
+        int write = 0;
+        for (int read = 0; read < _sequences.Count; read++)
+        {
+            var sequence = _sequences[read];
+            if (sequence.Dead || sequence.Owner.Owner.IsDestroyed)
+                Recycle(sequence);
+            else
+                _sequences[write++] = sequence;
+        }
+        _sequences.RemoveRange(write, _sequences.Count - write);
+    }
+
+    /// <summary>Ends the sequences of a controller that was taken off its object.</summary>
+    public void EndOwnedBy(Controller controller)
+    {
+        foreach (var s in _sequences)
+        {
+            if (ReferenceEquals(s.Owner, controller))
+                s.Dead = true;
+        }
+    }
+
+    /// <summary>Ends the sequences whose object is gone.</summary>
+    public void EndDestroyed()
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner.Owner.IsDestroyed)
+                s.Dead = true;
+        }
+    }
+
+    // Runs a sequence to its next wait; false when it has ended.
+    private bool RunStep(RunningSequence sequence) => guard.Ask(static s =>
+    {
+        if (!s.Steps.MoveNext())
+            return false;
+        var engine = s.Owner.Engine;
+        // A wait of 0 resumes on the next frame.
+        s.ResumeFrame = engine.Frame + Math.Max(1, engine.FramesFor(s.Steps.Current.Seconds));
+        return true;
+    }, sequence);
+
+    private void Recycle(RunningSequence sequence)
+    {
+        sequence.Owner = null!;
+        sequence.Steps = null!;
+        sequence.Dead = true;
+        _pool.Push(sequence);
+    }
+}

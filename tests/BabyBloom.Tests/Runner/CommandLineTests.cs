@@ -1,0 +1,71 @@
+using BabyBloom.Hosting;
+using Xunit;
+
+namespace BabyBloom.Tests.Runner;
+
+/// <summary>The babybloom command's refusals, and where it keeps its data when it is not told.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // Each row: the arguments, then what the one line on standard error must say (it names the option).
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--headless", "--frames", "1", "--colour", "red"], "unknown option \"--colour\"" },
+        { ["--headless", "--script", "/nonexistent/script.json"], "no script file at /nonexistent/script.json" },
+        { ["--headless", "--frames", "1", "--scene", "Attic"], "no scene named \"Attic\"" },
+        { ["--headless", "--frames", "1", "--scene", "Gallery"], "no scene named \"Gallery\"" },
+        { ["--headless", "--frames", "1", "--fps", "0"], "--fps needs a whole number from 1 to 1000" },
+        { ["--fps", "100000000", "--frames", "1"], "--fps needs a whole number from 1 to 1000, not \"100000000\"" },
+        { ["--headless"], "--headless needs --script FILE or --frames N" },
+        { ["--headless", "--frames", "1", "--data-dir", ""], "--data-dir needs a folder" },
+        { ["--headless", "--frames", "1", "--window", "600x900"], "--window is for the window" },
+        { ["--headless", "--frames", "1", "--fullscreen"], "--fullscreen is for the window" },
+        { ["--headless", "--frames", "1", "--measure", "10"], "--measure is for the window" },
+        { ["--headless", "--script", "/nonexistent/script.json", "--frames", "3"], "--frames does not go with --script" },
+        { ["--window", "10x10"], "--window needs WIDTHxHEIGHT" },
+        { ["--headless", "--trace", "/nonexistent/folder/trace.jsonl", "--frames", "1"], "cannot write the trace to /nonexistent/folder/trace.jsonl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void ABadCommandLineExitsWithTwoAndOneLineThatNamesTheOption(string[] args, string message)
+    {
+        var run = GameProcess.Run(AppContext.BaseDirectory, args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutMs: 30_000);
+        Assert.Equal(2, run.Code);
+        var line = Assert.Single(run.ErrLines);
+        Assert.StartsWith("babybloom: ", line);
+        Assert.Contains(message, line);
+        Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, "settings.json")), "a refused run wrote settings into its current folder");
+        Assert.False(Directory.Exists(GameProcess.DataHome) && Directory.EnumerateFileSystemEntries(GameProcess.DataHome).Any(), "a refused run wrote settings");
+    }
+
+    [Fact]
+    public void WithNoDataDirTheSettingsGoUnderXdgDataHome()
+    {
+        string script = Path.Combine(_dir, "set.json");
+        File.WriteAllText(script, """[ { "frames": 1 }, { "set": { "level": 3 } }, { "frames": 1 } ]""");
+        string dataHome = Path.Combine(_dir, "xdg data");
+        var run = GameProcess.Run(AppContext.BaseDirectory, ["--headless", "--script", script], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+        Assert.True(run.Code == 0, run.Err);
+        Assert.Contains("\"level\"", File.ReadAllText(Path.Combine(dataHome, "babybloom", "settings.json")));
+    }
+
+    [Theory]
+    [InlineData("/x/data", "/home/u", "/home/u", "/x/data/babybloom", false)]
+    [InlineData("relative/data", "/home/u", "/home/u", "/home/u/.local/share/babybloom", false)]
+    [InlineData(null, "/home/u", "/home/u", "/home/u/.local/share/babybloom", false)]
+    [InlineData(null, null, "/var/lib/u", "/var/lib/u/.local/share/babybloom", true)]
+    [InlineData("", "", "", "/tmp/babybloom", true)]
+    public void TheDataFolderFollowsTheXdgRulesAndSaysWhereItWentWithoutAHome(string? xdg, string? home, string? account, string folder, bool told)
+    {
+        var (chosen, note) = DataFolder.Choose(xdg, home, account, "/tmp/");
+        Assert.Equal(folder, chosen);
+        if (told)
+            Assert.Equal($"HOME is not set to a folder: the settings are kept in {folder}", note);
+        else
+            Assert.Null(note);
+    }
+}

@@ -1,0 +1,41 @@
+using BabyBloom.Ads;
+using BabyBloom.Core;
+using BabyBloom.Hosting;
+using Xunit;
+
+namespace BabyBloom.Tests.Runner;
+
+/// <summary>
+/// Scripted roads through the menus, played headless on the game's content, give the traces
+/// kept beside them byte for byte. A change to a kept trace is reviewed with the change that
+/// made it: write the new one with
+/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR</c>.
+/// </summary>
+public sealed class GoldenTraceTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-golden-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("menu-to-map")]   // the menu's start, Rate Us, Play twice, the overlay, the map, a locked room, home
+    [InlineData("exit-dialog")]   // the back key, the dialog's four choices, the menu's other buttons
+    [InlineData("map-dialog")]    // the dialog over the map, a press held and moved, the pointer hidden and shown again
+    public void TheRoadGivesItsKeptTrace(string road)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "golden");
+        string trace = Path.Combine(_dir, road + ".jsonl");
+        GameManager.instance = null;
+        ZorvekAds.app_id = ZorvekAds.banner_id = ZorvekAds.interstatial_id = ZorvekAds.rewarded_id = ZorvekAds.tavix_ad_id = "";
+        var options = CommandLine.Parse(["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
+
+        string[] expected = File.ReadAllLines(Path.Combine(folder, road + ".jsonl"));
+        string[] actual = File.ReadAllLines(trace);
+        int first = Enumerable.Range(0, Math.Min(expected.Length, actual.Length)).FirstOrDefault(i => expected[i] != actual[i], -1);
+        Assert.True(first < 0 && expected.Length == actual.Length,
+            first < 0 ? $"{actual.Length} lines where {expected.Length} were kept" : $"line {first + 1}:\n kept {expected[first]}\n made {actual[first]}");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder, road + ".jsonl")), File.ReadAllBytes(trace));
+    }
+}
