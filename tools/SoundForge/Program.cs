@@ -14,6 +14,17 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("eating.wav", Munch.Render, -8),
     ("music.wav", Lullaby.Render, -12),
+    ("ecg_beep.wav", CareSounds.EcgBeep, -10),
+    ("ultrasound.wav", CareSounds.Ultrasound, -12),
+    ("xray.wav", CareSounds.XRay, -13),
+    ("heart_monitor.wav", CareSounds.Heartbeat, -6),
+    ("weigh.wav", CareSounds.Weigh, -12),
+    ("thermometer.wav", CareSounds.Thermometer, -12),
+    ("milk.wav", CareSounds.Milk, -9),
+    ("biscuit.wav", CareSounds.Biscuit, -8),
+    ("pacifier.wav", CareSounds.Pacifier, -7),
+    ("place.wav", CareSounds.Place, -7),
+    ("dress.wav", CareSounds.Dress, -7),
 };
 
 foreach (var (name, make, peakDb) in sounds)
