@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Drag;
+namespace BabyBloom.Dragging;
 
 /// <summary>
 /// Food that can be nibbled: each press on it is a bite where the pointer went down, stamped by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BabyBloom.Platform;
 
-namespace BabyBloom.Drag;
+namespace BabyBloom.Dragging;
 
 /// <summary>
 /// Stamps bite masks: a point inside the bite area plays the eating sound and leaves one more

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace BabyBloom.Tests.Ads;
 
-/// <summary>The banner, an interstitial and a nibbled cake, drawn by the real window.</summary>
+/// <summary>The banner, an interstitial and the baby room's nibbled cake, drawn by the real window.</summary>
 public sealed class AdsWindowTests : IDisposable
 {
     private const int Width = 480, Height = 720;
@@ -17,7 +17,7 @@ public sealed class AdsWindowTests : IDisposable
     public void TheBannerTheCardAndTheBittenCakeAreOnScreen()
     {
         Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string app = Prepare();
+        string app = AppContext.BaseDirectory;
         string banner = Path.Combine(_dir, "banner.png"), card = Path.Combine(_dir, "card.png"), cake = Path.Combine(_dir, "cake.png");
         string script = Path.Combine(_dir, "ads.json");
         File.WriteAllText(script, $$"""
@@ -25,8 +25,8 @@ public sealed class AdsWindowTests : IDisposable
               { "wait": 1.6 }, { "screenshot": "{{banner}}" },
               { "tap": "btnPlay" }, { "wait": 4.2 }, { "screenshot": "{{card}}" },
               { "wait": 5.2 }, { "tap": "ad close" },
-              { "scene": "CakeTable" }, { "wait": 0.5 },
-              { "tapAt": [1.3, -0.7] }, { "tapAt": [1.8, -1.2] }, { "tapAt": [1.3, -1.2] },
+              { "scene": "BabyRoomScene" }, { "wait": 0.5 },
+              { "tapAt": [-2.15, -0.35] }, { "tapAt": [-1.75, -0.75] }, { "tapAt": [-2.15, -0.75] },
               { "wait": 0.3 }, { "screenshot": "{{cake}}" }
             ]
             """);
@@ -50,9 +50,9 @@ public sealed class AdsWindowTests : IDisposable
         Near(shown, -3.3f, 0f, (0xFF, 0xF6, 0xE9), tolerance: 40);
         // Each bite shows the plate where the cake was; the cake's middle is left.
         var bitten = new Png(cake);
-        foreach (var (x, y) in new[] { (1.3f, -0.7f), (1.8f, -1.2f), (1.3f, -1.2f) })
+        foreach (var (x, y) in new[] { (-2.15f, -0.35f), (-1.75f, -0.75f), (-2.15f, -0.75f) })
             Near(bitten, x, y, plate);
-        Far(bitten, 1.55f, -0.95f, plate);
+        Far(bitten, -1.95f, -0.55f, plate);
         Near(bitten, -3.21f, 4.75f, butter);
     }
 
@@ -74,29 +74,5 @@ public sealed class AdsWindowTests : IDisposable
     {
         var (r, g, b) = Pixel(png, x, y);
         Assert.True(Math.Abs(r - unexpected.R) + Math.Abs(g - unexpected.G) + Math.Abs(b - unexpected.B) > 60, $"({x}, {y}) is {(r, g, b)}, too near {unexpected}");
-    }
-
-    // The program with the game's content and one more scene: the cake on the baby room's backdrop.
-    private string Prepare()
-    {
-        string source = AppContext.BaseDirectory, target = Path.Combine(_dir, "app");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(source, file);
-            if (relative.StartsWith("Fixtures", StringComparison.Ordinal))
-                continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
-            File.Copy(file, Path.Combine(target, relative));
-        }
-        File.WriteAllText(Path.Combine(target, "content", "scenes", "CakeTable.json"), """
-            {
-              "name": "CakeTable",
-              "objects": [
-                { "name": "room", "sprite": { "art": "rooms/babyroom_bg.svg", "size": [6.6666667, 10] } },
-                { "include": "cake" }
-              ]
-            }
-            """);
-        return target;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BabyBloom.Drag;
+using BabyBloom.Dragging;
 using BabyBloom.Platform;
 using Xunit;
 
@@ -91,5 +91,18 @@ public sealed class EatingTests
         Assert.Empty(Masks(world));
         Assert.Equal(0, downs);
         Assert.True(world.System.CursorVisible);
+    }
+
+    [Fact]
+    public void TheBabyRoomsCakeLiesInsideTheBiteAreaSoEveryPressOnItIsABite()
+    {
+        using var world = new TestWorld("BabyRoomScene", contentRoot: TestWorld.GameContent);
+        var area = world.Engine.Find("cake").HitArea!.Bounds;
+        Assert.True(area.Min.X > FinalScene.Left && area.Max.X < FinalScene.Right && area.Min.Y > FinalScene.Bottom && area.Max.Y < FinalScene.Top);
+        Press(world, area.Min.X + 0.01f, area.Max.Y - 0.01f);
+        world.Frame(new InputState { PointerReleased = true });
+        Press(world, area.Center.X, area.Center.Y);
+        Assert.Equal(2, Masks(world).Count);
+        Assert.Equal(2, world.Events("sound").Count(e => e.GetProperty("object").GetString() == "eatingsound"));
     }
 }
