@@ -11,6 +11,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("chime.wav", Effects.Chime, -6),
     ("fanfare.wav", Effects.Fanfare, -6),
     ("celebrate.wav", Effects.Celebrate, -6),
+    ("tap_celebrate.wav", TapCelebration.Render, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("eating.wav", Munch.Render, -8),
     ("music.wav", Lullaby.Render, -12),

@@ -121,9 +121,18 @@ internal sealed class SceneRenderer : IDisposable
         if (box.Width < box.WindowWidth || box.Height < box.WindowHeight)
         {
             _batch.Begin(box.WindowWidth, box.WindowHeight, window, SamplerState.LinearWrap);
-            var uv = new Xna.Vector2((float)box.WindowWidth / _marginTile.Width, (float)box.WindowHeight / _marginTile.Height);
-            _batch.Draw(_marginTile, new(0, 0), new(box.WindowWidth, 0), new(box.WindowWidth, box.WindowHeight), new(0, box.WindowHeight),
-                Xna.Vector2.Zero, uv, Xna.Color.White);
+            // Each margin's tiles start at the view's edge beside it, so no dot is cut by the view.
+            if (box.Width < box.WindowWidth)
+            {
+                DrawMargin(0, 0, box.X, box.WindowHeight, box.X, 0);
+                DrawMargin(view.Right, 0, box.WindowWidth, box.WindowHeight, view.Right, 0);
+            }
+            else
+            {
+                DrawMargin(0, 0, box.WindowWidth, box.Y, 0, box.Y);
+                DrawMargin(0, view.Bottom, box.WindowWidth, box.WindowHeight, 0, view.Bottom);
+            }
+            DrawViewShadow(view);
             _batch.Flush();
         }
 
@@ -163,6 +172,31 @@ internal sealed class SceneRenderer : IDisposable
         _marginTile.Dispose();
     }
 
+    /// <summary>The margin tile over a window rectangle, with a tile's corner at (originX, originY).</summary>
+    private void DrawMargin(int left, int top, int right, int bottom, int originX, int originY)
+    {
+        float w = _marginTile.Width, h = _marginTile.Height;
+        var uv0 = new Xna.Vector2((left - originX) / w, (top - originY) / h);
+        var uv1 = new Xna.Vector2((right - originX) / w, (bottom - originY) / h);
+        _batch.Draw(_marginTile, new(left, top), new(right, top), new(right, bottom), new(left, bottom), uv0, uv1, Xna.Color.White);
+    }
+
+    /// <summary>A soft warm shadow around the view: rings that grow fainter outwards.</summary>
+    private void DrawViewShadow(Xna.Rectangle view)
+    {
+        const int rings = 10;
+        int step = Math.Max(1, view.Height / 400);
+        for (int i = rings; i >= 1; i--)
+        {
+            int grow = i * step;
+            float a = 0.035f;
+            var shade = new Xna.Color(0.55f * a, 0.35f * a, 0.31f * a, a);
+            _batch.Draw(_white, new(view.Left - grow, view.Top - grow), new(view.Right + grow, view.Top - grow),
+                new(view.Right + grow, view.Bottom + grow), new(view.Left - grow, view.Bottom + grow),
+                Xna.Vector2.Zero, Xna.Vector2.One, shade);
+        }
+    }
+
     private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
 
     private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
@@ -172,14 +206,30 @@ internal sealed class SceneRenderer : IDisposable
         if (fill <= 0f || tint.A <= 0f)
             return;
         var texture = _art.Get(key);
-        float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y;
-        float right = left + size.X * fill, top = bottom + size.Y;
+        float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y, top = bottom + size.Y;
+        var color = Premultiply(tint);
+        if (fill >= 1f)
+        {
+            DrawSpan(texture, world, mapping, left, left + size.X, bottom, top, 0f, 1f, color);
+            return;
+        }
+
+        // A part-filled bar ends in the picture's own right end (as wide as half its height), so
+        // a rounded bar keeps its rounded leading end at every fill.
+        float width = size.X * fill;
+        float end = MathF.Min(size.Y / 2f, width / 2f);
+        DrawSpan(texture, world, mapping, left, left + width - end, bottom, top, 0f, (width - end) / size.X, color);
+        DrawSpan(texture, world, mapping, left + width - end, left + width, bottom, top, 1f - end / size.X, 1f, color);
+    }
+
+    private void DrawSpan(Texture2D texture, in Num.Matrix4x4 world, in ViewMapping mapping, float left, float right, float bottom, float top, float u0, float u1, Xna.Color color)
+    {
         _batch.Draw(texture,
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
-            Xna.Vector2.Zero, new Xna.Vector2(fill, 1f), Premultiply(tint));
+            new Xna.Vector2(u0, 0f), new Xna.Vector2(u1, 1f), color);
     }
 
     private void DrawText(SceneObject o, UiText text, in ViewMapping mapping)
