@@ -63,8 +63,8 @@ public sealed class Drag : Controller
 
     protected override void PointerUp()
     {
+        // The system pointer comes back at every release: the engine sees to that.
         Owner.Position = GameManager.Instance.is_old_position;
-        Engine.SetCursorVisible(true);
         ActionUpEvent.Raise();
         if (Tool is { } tool)
             PlaceHand(tool.Rest);
