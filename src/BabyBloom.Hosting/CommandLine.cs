@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--parental-gate]";
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate]";
 
     public bool Headless { get; init; }
 
@@ -31,6 +31,9 @@ public sealed record CommandLine
 
     /// <summary>Links out ask a grown-up's sum first.</summary>
     public bool ParentalGate { get; init; }
+
+    /// <summary>How the house ads behave; null leaves it to the run (see <see cref="GameSession"/>).</summary>
+    public BabyBloom.Ads.House.AdsMode? Ads { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -70,6 +73,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Folder() },
                 "--seed" => result with { Seed = Number(int.MinValue) },
                 "--frames" => result with { Frames = Number(0) },
+                "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
                 "--help" or "-h" => result with { Help = true },
                 "--parental-gate" => result with { ParentalGate = true },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),

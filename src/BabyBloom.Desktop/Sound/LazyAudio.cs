@@ -28,5 +28,7 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void ResumeAll() => _backend?.ResumeAll();
 
+    public void SetVolumeFactor(float factor) => Backend.SetVolumeFactor(factor);
+
     public void Dispose() => (_backend as IDisposable)?.Dispose();
 }

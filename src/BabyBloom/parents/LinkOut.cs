@@ -9,15 +9,17 @@ public static class LinkOut
     public static bool GateOn(Engine engine) =>
         engine.Options.ParentalGate || engine.Content.LinkFlag(ContentLinks.ParentalGate);
 
-    public static void Open(Engine engine, string url)
+    /// <summary>Opens the address, first asking the gate when it is on; <paramref name="opening"/> runs just before it opens.</summary>
+    public static void Open(Engine engine, string url, Action? opening = null)
     {
         if (!GateOn(engine))
         {
+            opening?.Invoke();
             engine.OpenUrl(url);
             return;
         }
         if (engine.FindController<ParentalGate>() is { } gate)
-            gate.Ask(url);
+            gate.Ask(url, opening);
         else
             engine.Log($"no gate in {engine.SceneName}: {url} stays closed");
     }

@@ -11,19 +11,22 @@ namespace BabyBloom.Parents;
 public sealed class ParentalGate : Controller
 {
     public SceneObject Panel = null!;
+    public SceneObject Card = null!;
     public SceneObject Sum = null!;
     public SceneObject[] Numbers = null!;
 
     private string? _url;
+    private Action? _opening;
     private int _right;
     private bool _playBefore;
     private long _restoreAfter = -1;
+    private long _askedAt = -1;
 
     /// <summary>The number of the right answer (1 to 4) while the gate is open, else 0.</summary>
     public int RightAnswer => _url is null ? 0 : _right;
 
     /// <summary>Shows a fresh sum for this address.</summary>
-    public void Ask(string url)
+    public void Ask(string url, Action? opening = null)
     {
         int a = Engine.Random.Next(2, 10), b = Engine.Random.Next(2, 10);
         _right = 1 + Engine.Random.Next(Numbers.Length);
@@ -38,6 +41,8 @@ public sealed class ParentalGate : Controller
             _playBefore = GameManager.Instance.play;
         _restoreAfter = -1;
         _url = url;
+        _opening = opening;
+        _askedAt = Engine.Frame;
         GameManager.Instance.play = false;
         Panel.SetActive(true);
     }
@@ -45,9 +50,12 @@ public sealed class ParentalGate : Controller
     public void Answer(int answer)
     {
         string? url = _url;
+        var opening = _opening;
         Close();
-        if (url is not null && answer == _right)
-            Engine.OpenUrl(url);
+        if (url is null || answer != _right)
+            return;
+        opening?.Invoke();
+        Engine.OpenUrl(url);
     }
 
     public void Close()
@@ -55,6 +63,7 @@ public sealed class ParentalGate : Controller
         if (_url is null)
             return;
         _url = null;
+        _opening = null;
         Panel.SetActive(false);
         // Not in this frame: the press that closed the gate must not reach the menu's buttons beneath.
         _restoreAfter = Engine.Frame;
@@ -62,6 +71,10 @@ public sealed class ParentalGate : Controller
 
     protected override void Update()
     {
+        // A press beside the card (the backdrop takes it, so nothing beneath answers) closes the
+        // gate; not the press that opened it.
+        if (_url is not null && Pointer.WentDown && Engine.Frame > _askedAt && Card.Image is { } card && !card.Bounds.Contains(PointerWorld))
+            Close();
         if (_restoreAfter < 0 || Engine.Frame <= _restoreAfter)
             return;
         _restoreAfter = -1;

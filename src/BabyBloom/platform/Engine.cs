@@ -182,10 +182,7 @@ public sealed class Engine
     /// </summary>
     public void Call(string objectName, string operation, int argument = 0) => _calls.OnControllers(Find(objectName), operation, argument);
 
-    /// <summary>
-    /// Frames a wait of this many seconds lasts: up to the first frame whose time is at least
-    /// that much later; none for no time.
-    /// </summary>
+    /// <summary>Frames a wait of this many seconds lasts: up to the first frame at least that much later; none for no time.</summary>
     public long FramesFor(double seconds) => seconds > 0 ? Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack)) : 0;
 
     public int GetInt(string key, int defaultValue = 0) => _settings.GetInt(key, defaultValue);
@@ -227,6 +224,9 @@ public sealed class Engine
     /// <summary>Away, everything holds where it is; back, it goes on from the same frame.</summary>
     public void SetFocus(bool focused) => _away.Set(focused);
 
+    /// <summary>While this object (a full-screen ad) is active, presses reach the interface only: see <see cref="PointerRouter"/>.</summary>
+    public SceneObject? Modal { get => _pointer.Modal; set => _pointer.Modal = value; }
+
     /// <summary>Runs one frame with the given input; none while paused.</summary>
     public void RunFrame(in InputState input)
     {
@@ -234,8 +234,8 @@ public sealed class Engine
             return;
         CurrentOnThread = this;
         ApplySceneChange();
-        Input = input;
         _pointer.Handle(input);
+        Input = _pointer.ForControllers(input);
         _lifecycle.StartNewlyActive();
         _lifecycle.RunFrameRoutines();
         _sequences.Resume();

@@ -23,4 +23,9 @@ public interface IAudioBackend
     void PauseAll();
 
     void ResumeAll();
+
+    /// <summary>Scales the volume of every sound, music included (1 is the usual volume).</summary>
+    void SetVolumeFactor(float factor)
+    {
+    }
 }

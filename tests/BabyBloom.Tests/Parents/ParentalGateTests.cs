@@ -1,6 +1,10 @@
+using BabyBloom.Ads;
+using BabyBloom.Ads.House;
 using BabyBloom.Core;
 using BabyBloom.Parents;
 using BabyBloom.Platform;
+using BabyBloom.Platform.Ads;
+using BabyBloom.Tests.Ads;
 using Xunit;
 
 namespace BabyBloom.Tests.Parents;
@@ -84,6 +88,26 @@ public sealed class ParentalGateTests
         Assert.Equal([url], Urls(world));
         Assert.True(world.Engine.Find("exit").ActiveSelf);
         Assert.False(GameManager.Instance.play);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHouseAdCardsTapAsksTooAndTheAdHearsOfLeavingOnlyWhenTheAddressOpens(bool right)
+    {
+        using var world = ParentWorld.Open(gate: true, before: e => AdServices.Use(e, x => new HouseAdServices(x, AdsWorld.Quick, false, seed: 3)));
+        world.Frames(130);
+        ZorvekAds.Show_Interstatial();
+        world.Frame();
+        ParentWorld.Tap(world, "ad picture");
+        Assert.Empty(Urls(world));
+        Assert.True(world.Engine.Find("gate").ActiveInHierarchy);
+
+        ParentWorld.Tap(world, $"gate answer {(right ? Gate(world).RightAnswer : Gate(world).RightAnswer % 4 + 1)}");
+        Assert.Equal(right ? ["https://babybloom.example/store/puddle-hop"] : [], Urls(world));
+        Assert.Equal(right, world.Logs().Contains("HandleAdLeavingApplication event received"));
+        Assert.True(world.Engine.Find("ad card").ActiveInHierarchy);
+        Assert.False(world.Engine.Find("gate").ActiveSelf);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class PauseTests
         Assert.Contains("\"value\":false", focus[0]);
         Assert.Contains("\"value\":true", focus[1]);
         Assert.Equal(FrameOf(focus[0]), FrameOf(focus[1]));
-        Assert.Equal(straight, string.Join("", lines.Except(focus).Select(l => l + "\n")));
+        Assert.Equal(straight, string.Join("", lines.Where(l => !focus.Contains(l)).Select(l => l + "\n")));
     }
 
     [Fact]
