@@ -5,7 +5,7 @@ namespace SoundForge;
 /// checks on the new-born and the feeding and dressing. The looping ones start and end on
 /// silence or on a seamless wrap, so a room can leave them running.
 /// </summary>
-internal static class NewbornSounds
+internal static class BirthAndBabySounds
 {
     /// <summary>Heart monitor: a soft sine beep once a second (loops).</summary>
     public static float[] EcgBeep()
