@@ -19,6 +19,8 @@ public sealed class HintHand : Controller
     private const double GlideSeconds = 0.8, TapSeconds = 0.4, TapCycle = 2.0, DragSeconds = 1.5, DragCycle = 2.6;
     private static readonly Vector3 Approach = new(0.9f, -1.0f, 0f);
 
+    private const string ExitPanel = "exit";
+
     public SceneObject Hand = null!;
 
     private string? _room;
@@ -71,7 +73,8 @@ public sealed class HintHand : Controller
     // An invited button first, in scene order; else a dragged tool that is out in view.
     private (SceneObject? Target, DragTool? Tool) FindTarget()
     {
-        if (_room is null)
+        // Nothing to show while the exit panel is up: the room waits beneath it.
+        if (_room is null || Engine.TryFind(ExitPanel) is { ActiveInHierarchy: true })
             return (null, null);
         var objects = Engine.Objects;
         for (int i = 0; i < objects.Count; i++)

@@ -82,6 +82,18 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void UnderTheExitPanelNoHandShows()
+    {
+        using var play = new RoomPlay("ClinicScene", level: 2, levelInfo: 2);
+        play.World.Frame(new InputState { BackHeld = true });
+        play.Seconds(10);
+        Assert.Empty(Hints(play));
+        play.Tap("exit stay");
+        play.Seconds(8.1);
+        Assert.Equal("strethoscope btn", Hint(play).Showing?.Name);
+    }
+
+    [Fact]
     public void TheNextButtonIsShownOnceTheRoomIsDone()
     {
         using var play = new RoomPlay("HomeScene1");
