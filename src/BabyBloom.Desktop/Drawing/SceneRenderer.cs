@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawOrder _order = new();
     private readonly Texture2D _white;
     private readonly Texture2D _marginTile;
+    private readonly bool _marginOpaque;
     private readonly List<ArtKey> _sceneArt = [];
     private Letterbox _box;
     private float _viewPpu;
@@ -52,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         var tile = marginTile ?? MarginPattern.Tile();
         _marginTile = new Texture2D(device, tile.Width, tile.Height);
         _marginTile.SetData(tile.Pixels);
+        _marginOpaque = tile.Opaque;
     }
 
     public Letterbox Box => _box;
@@ -111,40 +113,41 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame, painting no pixel twice that need not be: the clear is the view's
+    /// ground (no quad over it), the margin tile covers only the margins, opaque pictures go
+    /// without blending, and nothing beneath the topmost opaque picture that covers the whole
+    /// view (the loading card, a room's backdrop) is drawn.
+    /// </summary>
     public void Draw()
     {
         var box = _box;
-        var window = new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
         var view = new Xna.Rectangle(box.X, box.Y, box.Width, box.Height);
         _device.Clear(ViewBackground);
-
-        if (box.Width < box.WindowWidth || box.Height < box.WindowHeight)
-        {
-            _batch.Begin(box.WindowWidth, box.WindowHeight, window, SamplerState.LinearWrap);
-            var uv = new Xna.Vector2((float)box.WindowWidth / _marginTile.Width, (float)box.WindowHeight / _marginTile.Height);
-            _batch.Draw(_marginTile, new(0, 0), new(box.WindowWidth, 0), new(box.WindowWidth, box.WindowHeight), new(0, box.WindowHeight),
-                Xna.Vector2.Zero, uv, Xna.Color.White);
-            _batch.Flush();
-        }
+        DrawMargins(box);
 
         _batch.Begin(box.WindowWidth, box.WindowHeight, view, SamplerState.LinearClamp);
-        _batch.Draw(_white, new(view.Left, view.Top), new(view.Right, view.Top), new(view.Right, view.Bottom), new(view.Left, view.Bottom),
-            Xna.Vector2.Zero, Xna.Vector2.One, ViewBackground);
-
         _order.Collect(_engine.Objects);
         var camera = _engine.Camera;
         var worldView = new ViewMapping(box, camera.Position.X, camera.Position.Y, camera.OrthographicSize, camera.HalfWidth);
-        foreach (var o in _order.World)
+        var interfaceView = new ViewMapping(box, 0f, 0f, ViewHeightUnits / 2f, ViewHeightUnits / 2f * Camera.PortraitAspect);
+        var ui = _order.Interface;
+        int firstUi = TopCover(ui, interfaceView, view, images: true);
+        if (firstUi < 0)
         {
-            var sprite = o.Sprite!;
-            DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
+            var world = _order.World;
+            for (int i = Math.Max(0, TopCover(world, worldView, view, images: false)); i < world.Length; i++)
+            {
+                var o = world[i];
+                var sprite = o.Sprite!;
+                DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
+            }
+            DrawParticles(worldView);
         }
 
-        DrawParticles(worldView);
-
-        var interfaceView = new ViewMapping(box, 0f, 0f, ViewHeightUnits / 2f, ViewHeightUnits / 2f * Camera.PortraitAspect);
-        foreach (var o in _order.Interface)
+        for (int i = Math.Max(0, firstUi); i < ui.Length; i++)
         {
+            var o = ui[i];
             if (o.Image is { } image)
                 DrawPicture(KeyFor(image.Art, image.Size, o), o.WorldMatrix, image.Size, image.Pivot, image.Filled ? image.FillAmount : 1f, image.Color, interfaceView);
             if (o.Text is { } text && text.Text.Length > 0)
@@ -172,14 +175,68 @@ internal sealed class SceneRenderer : IDisposable
         if (fill <= 0f || tint.A <= 0f)
             return;
         var texture = _art.Get(key);
-        float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y;
-        float right = left + size.X * fill, top = bottom + size.Y;
-        _batch.Draw(texture,
-            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
-            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
-            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
-            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
-            Xna.Vector2.Zero, new Xna.Vector2(fill, 1f), Premultiply(tint));
+        var q = Quad.Of(world, size, pivot, fill, mapping);
+        _batch.Draw(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft,
+            Xna.Vector2.Zero, new Xna.Vector2(fill, 1f), Premultiply(tint), tint.A >= 1f && _art.IsOpaque(texture));
+    }
+
+    // The last object of the list whose picture is opaque and covers the whole view, or -1.
+    private int TopCover(ReadOnlySpan<SceneObject> list, in ViewMapping mapping, Xna.Rectangle view, bool images)
+    {
+        for (int i = list.Length - 1; i >= 0; i--)
+        {
+            var o = list[i];
+            string art;
+            Num.Vector2 size, pivot;
+            Color tint;
+            float fill = 1f;
+            if (images)
+            {
+                if (o.Image is not { } image)
+                    continue;
+                (art, size, pivot, tint) = (image.Art, image.Size, image.Pivot, image.Color);
+                if (image.Filled)
+                    fill = image.FillAmount;
+            }
+            else
+            {
+                var sprite = o.Sprite!;
+                (art, size, pivot, tint) = (sprite.Art, sprite.Size, sprite.Pivot, sprite.Tint);
+            }
+            if (tint.A < 1f || fill < 1f)
+                continue;
+            if (Quad.Of(o.WorldMatrix, size, pivot, 1f, mapping).Covers(view) && _art.IsOpaque(_art.Get(KeyFor(art, size, o))))
+                return i;
+        }
+        return -1;
+    }
+
+    // The margin tile, on the margins only (the view's ground is the clear).
+    private void DrawMargins(Letterbox box)
+    {
+        if (box.Width >= box.WindowWidth && box.Height >= box.WindowHeight)
+            return;
+        _batch.Begin(box.WindowWidth, box.WindowHeight, new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight), SamplerState.LinearWrap);
+        if (box.Width < box.WindowWidth)
+        {
+            MarginStrip(0, 0, box.X, box.WindowHeight);
+            MarginStrip(box.X + box.Width, 0, box.WindowWidth, box.WindowHeight);
+        }
+        if (box.Height < box.WindowHeight)
+        {
+            MarginStrip(box.X, 0, box.X + box.Width, box.Y);
+            MarginStrip(box.X, box.Y + box.Height, box.X + box.Width, box.WindowHeight);
+        }
+        _batch.Flush();
+    }
+
+    private void MarginStrip(int left, int top, int right, int bottom)
+    {
+        if (right <= left || bottom <= top)
+            return;
+        float tw = _marginTile.Width, th = _marginTile.Height;
+        _batch.Draw(_marginTile, new(left, top), new(right, top), new(right, bottom), new(left, bottom),
+            new Xna.Vector2(left / tw, top / th), new Xna.Vector2(right / tw, bottom / th), Xna.Color.White, _marginOpaque);
     }
 
     private void DrawText(SceneObject o, UiText text, in ViewMapping mapping)
