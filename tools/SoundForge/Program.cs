@@ -11,8 +11,18 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("chime.wav", Effects.Chime, -6),
     ("fanfare.wav", Effects.Fanfare, -6),
     ("celebrate.wav", Effects.Celebrate, -6),
+    ("tap_celebrate.wav", TapCelebration.Render, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("music.wav", Lullaby.Render, -12),
+    ("towel.wav", CareSounds.Towel, -10), ("apple.wav", CareSounds.Apple, -8), ("syrup.wav", CareSounds.Syrup, -9),
+    ("spray.wav", CareSounds.Spray, -14), ("heartbeat.wav", CareSounds.Heartbeat, -6), ("inject.wav", CareSounds.Inject, -8),
+    ("tablet.wav", CareSounds.Tablet, -8),
+    ("ecg_beep.wav", BirthAndBabySounds.EcgBeep, -10), ("ultrasound.wav", BirthAndBabySounds.Ultrasound, -12),
+    ("xray.wav", BirthAndBabySounds.XRay, -13), ("heart_monitor.wav", BirthAndBabySounds.Heartbeat, -6),
+    ("weigh.wav", BirthAndBabySounds.Weigh, -12), ("thermometer.wav", BirthAndBabySounds.Thermometer, -12),
+    ("milk.wav", BirthAndBabySounds.Milk, -9), ("biscuit.wav", BirthAndBabySounds.Biscuit, -8),
+    ("pacifier.wav", BirthAndBabySounds.Pacifier, -7), ("place.wav", BirthAndBabySounds.Place, -7),
+    ("dress.wav", BirthAndBabySounds.Dress, -7),
 };
 
 foreach (var (name, make, peakDb) in sounds)

@@ -27,17 +27,26 @@ public struct Particle
         }
     }
 
+    /// <summary>Share of its life a particle keeps its start opacity before it begins to fade.</summary>
+    public const float SolidShare = 0.6f;
+
+    /// <summary>
+    /// The colour runs from start to end over the whole life; the opacity holds at its start value
+    /// for the first <see cref="SolidShare"/> of the life, then runs to its end value, so a burst
+    /// reads bright and whole before it melts away.
+    /// </summary>
     public readonly Color Color
     {
         get
         {
             var s = Emitter.Settings;
             float t = Life;
+            float fade = Math.Max(0f, (t - SolidShare) / (1f - SolidShare));
             return new Color(
                 s.StartColor.R + (s.EndColor.R - s.StartColor.R) * t,
                 s.StartColor.G + (s.EndColor.G - s.StartColor.G) * t,
                 s.StartColor.B + (s.EndColor.B - s.StartColor.B) * t,
-                s.StartColor.A + (s.EndColor.A - s.StartColor.A) * t);
+                s.StartColor.A + (s.EndColor.A - s.StartColor.A) * fade);
         }
     }
 }

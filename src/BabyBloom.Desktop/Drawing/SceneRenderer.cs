@@ -26,9 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextCache _text;
     private readonly QuadBatch _batch;
     private readonly DrawOrder _order = new();
-    private readonly Texture2D _white;
-    private readonly Texture2D _marginTile;
-    private readonly bool _marginOpaque;
+    private readonly MarginPainter _margins;
     private readonly List<ArtKey> _sceneArt = [];
     private Letterbox _box;
     private float _viewPpu;
@@ -48,12 +46,7 @@ internal sealed class SceneRenderer : IDisposable
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
         _text = new TextCache(device, _painter);
         _batch = new QuadBatch(device);
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Xna.Color.White]);
-        var tile = marginTile ?? MarginPattern.Tile();
-        _marginTile = new Texture2D(device, tile.Width, tile.Height);
-        _marginTile.SetData(tile.Pixels);
-        _marginOpaque = tile.Opaque;
+        _margins = new MarginPainter(device, _batch, marginTile ?? MarginPattern.Tile());
     }
 
     public Letterbox Box => _box;
@@ -115,16 +108,17 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame, painting no pixel twice that need not be: the clear is the view's
-    /// ground (no quad over it), the margin tile covers only the margins, opaque pictures go
-    /// without blending, and nothing beneath the topmost opaque picture that covers the whole
-    /// view (the loading card, a room's backdrop) is drawn.
+    /// ground (no quad over it), the margins and the view's shadow stay outside the view,
+    /// opaque pictures go without blending, and nothing beneath the topmost opaque picture that
+    /// covers the whole view (the loading card, a room's backdrop) is drawn.
     /// </summary>
     public void Draw()
     {
         var box = _box;
         var view = new Xna.Rectangle(box.X, box.Y, box.Width, box.Height);
         _device.Clear(ViewBackground);
-        DrawMargins(box);
+
+        _margins.Draw(box);
 
         _batch.Begin(box.WindowWidth, box.WindowHeight, view, SamplerState.LinearClamp);
         _order.Collect(_engine.Objects);
@@ -162,10 +156,10 @@ internal sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _painter.Dispose();
         _art.Dispose();
-        _white.Dispose();
-        _marginTile.Dispose();
+        _margins.Dispose();
     }
 
+    /// <summary>The margin tile over a window rectangle, with a tile's corner at (originX, originY).</summary>
     private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
 
     private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
@@ -175,9 +169,21 @@ internal sealed class SceneRenderer : IDisposable
         if (fill <= 0f || tint.A <= 0f)
             return;
         var texture = _art.Get(key);
-        var q = Quad.Of(world, size, pivot, fill, mapping);
-        _batch.Draw(texture, q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft,
-            Xna.Vector2.Zero, new Xna.Vector2(fill, 1f), Premultiply(tint), tint.A >= 1f && _art.IsOpaque(texture));
+        float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y, top = bottom + size.Y;
+        var color = Premultiply(tint);
+        bool opaque = tint.A >= 1f && _art.IsOpaque(texture);
+        if (fill >= 1f)
+        {
+            DrawSpan(texture, world, mapping, left, left + size.X, bottom, top, 0f, 1f, color, opaque);
+            return;
+        }
+
+        // A part-filled bar ends in the picture's own right end (as wide as half its height), so
+        // a rounded bar keeps its rounded leading end at every fill.
+        float width = size.X * fill;
+        float end = MathF.Min(size.Y / 2f, width / 2f);
+        DrawSpan(texture, world, mapping, left, left + width - end, bottom, top, 0f, (width - end) / size.X, color, opaque);
+        DrawSpan(texture, world, mapping, left + width - end, left + width, bottom, top, 1f - end / size.X, 1f, color, opaque);
     }
 
     // The last object of the list whose picture is opaque and covers the whole view, or -1.
@@ -211,32 +217,14 @@ internal sealed class SceneRenderer : IDisposable
         return -1;
     }
 
-    // The margin tile, on the margins only (the view's ground is the clear).
-    private void DrawMargins(Letterbox box)
+    private void DrawSpan(Texture2D texture, in Num.Matrix4x4 world, in ViewMapping mapping, float left, float right, float bottom, float top, float u0, float u1, Xna.Color color, bool opaque)
     {
-        if (box.Width >= box.WindowWidth && box.Height >= box.WindowHeight)
-            return;
-        _batch.Begin(box.WindowWidth, box.WindowHeight, new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight), SamplerState.LinearWrap);
-        if (box.Width < box.WindowWidth)
-        {
-            MarginStrip(0, 0, box.X, box.WindowHeight);
-            MarginStrip(box.X + box.Width, 0, box.WindowWidth, box.WindowHeight);
-        }
-        if (box.Height < box.WindowHeight)
-        {
-            MarginStrip(box.X, 0, box.X + box.Width, box.Y);
-            MarginStrip(box.X, box.Y + box.Height, box.X + box.Width, box.WindowHeight);
-        }
-        _batch.Flush();
-    }
-
-    private void MarginStrip(int left, int top, int right, int bottom)
-    {
-        if (right <= left || bottom <= top)
-            return;
-        float tw = _marginTile.Width, th = _marginTile.Height;
-        _batch.Draw(_marginTile, new(left, top), new(right, top), new(right, bottom), new(left, bottom),
-            new Xna.Vector2(left / tw, top / th), new Xna.Vector2(right / tw, bottom / th), Xna.Color.White, _marginOpaque);
+        _batch.Draw(texture,
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
+            mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
+            new Xna.Vector2(u0, 0f), new Xna.Vector2(u1, 1f), color, opaque);
     }
 
     private void DrawText(SceneObject o, UiText text, in ViewMapping mapping)

@@ -69,6 +69,9 @@ public sealed class SelectionScene : Controller
             return;
         if (room == 2)
             Log("btn clinic");
+        // The celebration falls over the chosen room's side of the map.
+        var burst = finl.Owner;
+        burst.Position = new Vector3(target.Position.X, burst.Position.Y, burst.Position.Z);
         StartSequence(sequence);
         SetInt(StoredKeys.LevelInfo, room);
         sprite.Tint = Color.White;

@@ -93,7 +93,7 @@ internal sealed class ControllerLifecycle(SceneGraph graph, StepGuard guard, Con
             var c = controllers[i];
             if (!c.WasStarted || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy)
                 continue;
-            guard.Run(static c => c.RunUpdate(), c);
+            guard.Update(c);
         }
     }
 

@@ -5,8 +5,9 @@ namespace BabyBloom.Platform;
 /// <summary>
 /// The small engine under the game: it keeps the order of one frame and hands out the services
 /// (content, time, randomness, the trace, the camera, tweens, sound, settings, the machine).
-/// The work is done by its parts: the scene graph, the controller lifecycle, the pointer
-/// router, the sequence scheduler, the tween system and the step guard.
+/// The work is done by its parts: the scene graph and the scene loader, the controller
+/// lifecycle, the pointer router, the sequence scheduler, operation calls, the tween system
+/// and the step guard.
 /// </summary>
 /// <remarks>
 /// One frame (<see cref="RunFrame"/>): the scene change asked for in the previous frame; input

@@ -22,7 +22,7 @@ public sealed class SettingsStore
     // Something is still to be saved: a change, or a save that failed.
     private bool _dirty;
 
-    // The last save failure we reported, so a failure that repeats every frame is told once.
+    // The reason of the last save failure we reported, so a failure that repeats every frame is told once.
     private string? _lastSaveFailure;
 
     /// <param name="filePath">Where the settings live; null keeps them in memory only.</param>
@@ -140,12 +140,11 @@ public sealed class SettingsStore
         }
 
         _dirty = true;
-        var line = $"settings: could not save {_filePath} ({reason}); "
-            + "playing on, changes are kept in memory and saved once that works";
-        if (line == _lastSaveFailure)
+        if (reason == _lastSaveFailure)
             return;
-        _lastSaveFailure = line;
-        _log(line);
+        _lastSaveFailure = reason;
+        _log($"settings: could not save {_filePath} ({reason}); "
+            + "playing on, changes are kept in memory and saved once that works");
     }
 
     private string Consequence(SettingsAside aside) => aside switch

@@ -5,9 +5,27 @@ namespace BabyBloom.Platform;
 /// callback, tap, sequence step, tween completion): a lookup that finds nothing stops that step
 /// only; one <c>error</c> line names the object and the frame goes on.
 /// </summary>
-/// <remarks>Steps are given as static lambdas with their state, so guarding one allocates nothing.</remarks>
+/// <remarks>
+/// The controller's own routines, which run every frame, have entry points of their own; other
+/// steps are given as static lambdas with their state. Guarding a step allocates nothing.
+/// </remarks>
 internal sealed class StepGuard(Trace trace, ISystemBackend system)
 {
+    /// <summary>The controller's frame routine; false when it stopped at a missing object.</summary>
+    public bool Update(Controller controller)
+    {
+        try
+        {
+            controller.RunUpdate();
+            return true;
+        }
+        catch (MissingObjectException missing)
+        {
+            Report(missing);
+            return false;
+        }
+    }
+
     /// <summary>Runs the step; false when it stopped at a missing object.</summary>
     public bool Run<T>(Action<T> step, T state)
     {

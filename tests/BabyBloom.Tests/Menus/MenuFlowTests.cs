@@ -136,14 +136,17 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void ThePlaceholderRoomsMakeTheWholeRoadPlayable()
+    public void TheRoadFromTheMapThroughTheLastTwoRoomsEndsOnTheMenu()
     {
         using var world = Game("SelectionScene", 4);
         Tap(world, "Scene4");
         world.FramesUntil(() => world.Engine.SceneName == "NurseryScene", 200);
+        world.Engine.Call("NurseryScene", "thermomove");
+        world.FramesUntil(() => world.Engine.Find("Next").ActiveSelf, 600);
         Tap(world, "Next");
         world.FramesUntil(() => world.Engine.SceneName == "BabyRoomScene", 600);
         Assert.Equal(5, world.Engine.GetInt(StoredKeys.Level));
+        world.Engine.Call("BabyRoomScene", "screenncloth", 0);
         Tap(world, "Next");
         world.FramesUntil(() => world.Engine.SceneName == "MainScene", 600);
         Assert.Equal(5, world.Engine.GetInt(StoredKeys.Level));

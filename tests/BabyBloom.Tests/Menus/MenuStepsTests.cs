@@ -96,6 +96,10 @@ public sealed class MenuStepsTests
         long tapped = world.Engine.Frame;
         Tap(world, "Scene" + room);
         Assert.Equal(["finl"], world.Particles.Bursts);
+        // The celebration falls over the chosen room's side of the map.
+        Assert.Equal(world.Engine.Find("Scene" + room).Position.X, world.Engine.Find("finl").Position.X);
+        // The celebration falls over the chosen room's side of the map.
+        Assert.Equal(world.Engine.Find("Scene" + room).Position.X, world.Engine.Find("finl").Position.X);
         Assert.True(world.Engine.Find("scmp").Sound!.IsPlaying);
         Assert.Equal(room, world.Engine.GetInt(StoredKeys.LevelInfo));
 

@@ -73,7 +73,7 @@ public sealed class SettingsKillTests : SettingsFolder
         return text.Append("""{ "frames": 1 } ]""").ToString();
     }
 
-    private Process StartGame(string script, string data)
+    private static Process StartGame(string script, string data)
     {
         var process = GameProcess.Start(AppContext.BaseDirectory, ["--headless", "--script", script, "--data-dir", data]);
         process.OutputDataReceived += (_, _) => { };

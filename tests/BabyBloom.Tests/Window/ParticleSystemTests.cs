@@ -57,7 +57,8 @@ public sealed class ParticleSystemTests
         for (int i = 0; i < 15; i++)
             system.Advance(Frame60);
         // A quarter second later: gravity has taken 3 * 0.25 off the upward speed, the sideways
-        // speed is untouched, it has turned by its spin, and it is half way through its life.
+        // speed is untouched, it has turned by its spin, and it is half way through its life,
+        // still at full opacity.
         var later = system.Live[0];
         Assert.Equal(start.Velocity.Y - 0.75f, later.Velocity.Y, 3);
         Assert.Equal(start.Velocity.X, later.Velocity.X, 5);
@@ -65,9 +66,17 @@ public sealed class ParticleSystemTests
         Assert.Equal(start.Rotation + start.Spin * 0.25f, later.Rotation, 2);
         Assert.Equal(0.5f, later.Life, 3);
         Assert.Equal(0.25f, later.Size, 3);
-        Assert.Equal(0.5f, later.Color.A, 3);
+        Assert.Equal(1f, later.Color.A, 3);
 
-        for (int i = 0; i < 15; i++)
+        // The fade starts at three fifths of the life and reaches the end value at its close.
+        for (int i = 0; i < 3; i++)
+            system.Advance(Frame60);
+        Assert.Equal(1f, system.Live[0].Color.A, 3);
+        for (int i = 0; i < 6; i++)
+            system.Advance(Frame60);
+        Assert.Equal(0.8f, system.Live[0].Life, 3);
+        Assert.Equal(0.5f, system.Live[0].Color.A, 3);
+        for (int i = 0; i < 6; i++)
             system.Advance(Frame60);
         Assert.Equal(0, system.Count);
     }

@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Remakes the README's pictures from a scripted window run: the menu, a room in play and the map.
+#   bash scripts/screenshots.sh [OUT_DIR]    (default docs/screenshots)
+# Each picture is 480 x 720; with ImageMagick present it is squeezed to a 256-colour PNG. The
+# menu is taken at frame 130, when every character has its eyes open.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=$(realpath -m "${1:-docs/screenshots}")
+mkdir -p "$out"
+bash scripts/setup.sh
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build src/BabyBloom.Desktop -c Release -o "$work/bin" -nologo -v q >/dev/null
+cat > "$work/shots.json" <<JSON
+[
+  { "frames": 130 }, { "screenshot": "$work/menu.png" },
+  { "tap": "btnPlay" }, { "until": "scene:SelectionScene", "timeout": 15 },
+  { "frames": 45 }, { "screenshot": "$work/map.png" },
+  { "tap": "Scene1" }, { "until": "scene:HomeScene1", "timeout": 5 },
+  { "frames": 90 }, { "screenshot": "$work/room.png" }
+]
+JSON
+# A fresh data folder and art cache, so the run starts as a first play does.
+env ALSOFT_DRIVERS=null XDG_CACHE_HOME="$work/cache" \
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$work/bin/babybloom" \
+  --window 480x720 --script "$work/shots.json" --data-dir "$work/data" >/dev/null
+for name in menu room map; do
+  if command -v convert >/dev/null; then
+    convert "$work/$name.png" -strip -colors 256 "PNG8:$out/$name.png"
+  else
+    cp "$work/$name.png" "$out/$name.png"
+  fi
+  echo "$out/$name.png"
+done

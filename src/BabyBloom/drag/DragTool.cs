@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace BabyBloom.Dragging;
+
+/// <summary>
+/// Where one named tool sends the hand indicator and where it must be dropped. The zone's
+/// bounds are all strict; the low x bound is compared in double precision, the others in single.
+/// </summary>
+public sealed record DragTool(string Name, Vector2 Hint, double LowX, float HighX, float LowY, float HighY, Vector2 Rest)
+{
+    /// <summary>Whether a tool's position lies strictly inside the zone.</summary>
+    public bool Contains(Vector3 position) =>
+        (double)position.X > LowX && position.X < HighX && position.Y > LowY && position.Y < HighY;
+}

@@ -1,0 +1,131 @@
+using BabyBloom.Core;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Rooms;
+
+/// <summary>
+/// The clinic: the doctor listens to the baby's heartbeat, then the mother has an injection, a
+/// tablet and a spoon of syrup, each dragged onto her; each drop calls back here.
+/// </summary>
+[ChildCarries(1, typeof(loading))]
+public sealed class ClinicScene : FinaleRoomScene
+{
+    protected override int Room => 2;
+
+    protected override void Start()
+    {
+        SetPortrait();
+        ClearLoad();
+        HideOverlay();
+        Invite("strethoscope btn");
+        DisableButtons("injection btn", "medicin btn", "syrup btn");
+        HideNext();
+    }
+
+    // ---- the stethoscope ---------------------------------------------------------------
+
+    public void scopebtn()
+    {
+        TapTool("strethoscope btn", Ease.Linear);
+        Tween(Find("doc"), Move(1.75f, -1.32f, 2f) with { OnComplete = nameof(injectscale), OnCompleteTarget = Owner.Name });
+        PlaySound("Hearbeatsound");
+        Click();
+    }
+
+    public IEnumerator<Wait> injectscale()
+    {
+        Good();
+        yield return Wait.For(2f);
+        Invite("injection btn", seconds: 2f, local: true);
+    }
+
+    // ---- the injection -----------------------------------------------------------------
+
+    public void injectionbtn()
+    {
+        StopSound("Hearbeatsound");
+        TapTool("injection btn", Ease.Linear);
+        MoveTo("doc", 6.43f, -1.26f, 2f);
+        PlaceHand(1.57f, -0.26f);
+        MoveTo("tray", 1.31f, -0.73f, 4f);
+        Click();
+    }
+
+    public void inj_work() => StartSequence(nameof(inj_delay_Work));
+
+    public IEnumerator<Wait> inj_delay_Work()
+    {
+        yield return Wait.For(1f);
+        StopSound("injectsound");
+        MoveTo("sucker", 0.23f, -2.102f, 1f);
+        yield return Wait.For(1f);
+        MoveTo("injection", 0.89f, -0.57f, 2f);
+        yield return Wait.For(2f);
+        MoveTo("sucker", 1.164f, -0.941f, 2f);
+        yield return Wait.For(2f);
+        Tween(Find("injection"), TweenRequest.ScaleTo(new(0.7f, 0.7f, 1f)) with { Duration = 0.5f, Ease = Ease.Linear });
+        yield return Wait.For(4f);
+        MoveTo("tray", 5.31f, -0.53f, 1f, local: true);
+        Good();
+        yield return Wait.For(2f);
+        Invite("medicin btn", seconds: 1.5f);
+    }
+
+    // ---- the tablet --------------------------------------------------------------------
+
+    public void medicinebtn()
+    {
+        TapTool("medicin btn", Ease.Linear);
+        MoveTo("medicine", 0.78f, 0.76f, 2f);
+        PlaceHand(1.65f, 1.33f);
+        Click();
+    }
+
+    /// <summary>The tablet is taken: it shrinks away while the syrup is invited at once.</summary>
+    public void syrupbtn_scale()
+    {
+        ShrinkAway("medicine", speed: 0.8f, duration: 1.5f, nameof(tabletsound));
+        Invite("syrup btn");
+    }
+
+    public void tabletsound() => StartSequence(nameof(stopsound));
+
+    public IEnumerator<Wait> stopsound()
+    {
+        yield return Wait.For(1f);
+        StopSound("tabletsound");
+    }
+
+    // ---- the syrup ---------------------------------------------------------------------
+
+    public void syrupbtn()
+    {
+        TapTool("syrup btn", Ease.Linear);
+        MoveTo("spoon", 0.78f, 0.76f, 2f);
+        PlaceHand(1.66f, 1.01f);
+        Click();
+    }
+
+    public void emptyspoon() => ShrinkAway("syrup", speed: 0.5f, duration: 1.5f, nameof(syrup_sound));
+
+    public void syrup_sound() => StartSequence(nameof(stopsnd));
+
+    public IEnumerator<Wait> stopsnd()
+    {
+        yield return Wait.NextFrame;
+        StopSound("syrupsound");
+        StartSequence(nameof(spoon_move));
+    }
+
+    public IEnumerator<Wait> spoon_move()
+    {
+        yield return Wait.For(3f);
+        MoveTo("spoon", 4.95f, 0.94f, 2f);
+        Good();
+        yield return Wait.For(1f);
+        ShowNext();
+    }
+
+    private static TweenRequest Move(float x, float y, float seconds) =>
+        TweenRequest.MoveTo(Axes.X | Axes.Y, new(x, y, 0f)) with { Duration = seconds };
+}

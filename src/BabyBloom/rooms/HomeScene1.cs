@@ -1,0 +1,123 @@
+using BabyBloom.Core;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Rooms;
+
+/// <summary>
+/// The home room: the mother on the sofa is wiped dry with a towel, eats an apple slice, takes a
+/// spoon of syrup and is sprayed; each tool is dragged onto her and its drop calls back here.
+/// </summary>
+[ChildCarries(1, typeof(loading))]
+public sealed class HomeScene1 : FinaleRoomScene
+{
+    /// <summary>The mother's open eyes, hidden and shown by <see cref="mothereyes"/>.</summary>
+    public SceneObject eyes = null!;
+
+    protected override int Room => 1;
+
+    protected override void Start()
+    {
+        ClearLoad();
+        SetPortrait();
+        HideOverlay();
+        StartSequence(nameof(mothereyes));
+        Invite("towelbtn");
+        DisableButtons("applebtn", "syrupbtn", "spraybtn");
+        HideNext();
+        GameManager.Instance.towelrub = false;
+    }
+
+    public IEnumerator<Wait> mothereyes() => Blink(eyes, nameof(mothereyes));
+
+    // ---- the towel ---------------------------------------------------------------------
+
+    public void towelbtn()
+    {
+        TapTool("towelbtn", Ease.OutExpo);
+        MoveTo("towel", 2.59f, 0.38f, local: true);
+        PlaceHand(2.92f, 1.53f);
+        GameManager.Instance.towelrub = true;
+        Click();
+    }
+
+    /// <summary>The drops are wiped off: the apple is invited.</summary>
+    public void applescale() => Invite("applebtn");
+
+    // ---- the apple slice ---------------------------------------------------------------
+
+    public void applebtn()
+    {
+        TapTool("applebtn", Ease.OutExpo);
+        PlaceHand(0.25f, 2.28f);
+        MoveTo("slice", -0.59f, 1.7f, local: true);
+        Click();
+    }
+
+    /// <summary>The slice is eaten: it shrinks away while the syrup is invited at once.</summary>
+    public void syrupscale()
+    {
+        ShrinkAway("slice", speed: 0.4f, duration: 1f, nameof(sound_stop));
+        Invite("syrupbtn");
+    }
+
+    public void sound_stop() => StartSequence(nameof(applesnd));
+
+    public IEnumerator<Wait> applesnd()
+    {
+        yield return Wait.NextFrame;
+        StopSound("applesound");
+    }
+
+    // ---- the syrup ---------------------------------------------------------------------
+
+    public void syrupbtn()
+    {
+        TapTool("syrupbtn", Ease.OutExpo);
+        PlaceHand(0.49f, 2.25f);
+        MoveTo("spoon1", -0.46f, 1.93f, local: true);
+        Click();
+    }
+
+    /// <summary>The spoon is at her mouth: the syrup in it goes down.</summary>
+    public void spoonmove() => ShrinkAway("liquid", speed: 0.2f, duration: 1.5f, nameof(syrup_sound));
+
+    public void syrup_sound() => StartSequence(nameof(stopsnd));
+
+    public IEnumerator<Wait> stopsnd()
+    {
+        yield return Wait.NextFrame;
+        StopSound("syrupsound");
+        StartSequence(nameof(spoonwork));
+    }
+
+    public IEnumerator<Wait> spoonwork()
+    {
+        yield return Wait.For(3f);
+        MoveTo("spoon1", 4.5f, 2.03f, local: true);
+        Good();
+        yield return Wait.For(1f);
+        Invite("spraybtn");
+    }
+
+    // ---- the spray ---------------------------------------------------------------------
+
+    public void spraybtn()
+    {
+        TapTool("spraybtn", Ease.OutExpo);
+        MoveTo("spray", -0.36f, 1.15f, local: true);
+        PlaceHand(0.49f, 1.71f);
+        Click();
+    }
+
+    public void spraymove() => StartSequence(nameof(spraywork));
+
+    public IEnumerator<Wait> spraywork()
+    {
+        yield return Wait.For(4f);
+        StopSound("Spraysound");
+        MoveTo("spray", 4.49f, 1.02f, local: true);
+        Good();
+        yield return Wait.For(1f);
+        ShowNext();
+    }
+}

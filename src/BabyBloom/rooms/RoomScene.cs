@@ -1,0 +1,187 @@
+using System.Numerics;
+using BabyBloom.Core;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Rooms;
+
+/// <summary>
+/// What the five care rooms have in common. A room's controller derives from this class (or from
+/// <see cref="FinaleRoomScene"/> when its Next button plays the final feedback), marks itself
+/// <c>[ChildCarries(1, typeof(loading))]</c>, says its <see cref="Room"/> number, and writes its
+/// scene start and its handlers as its own list of steps, calling the steps below in its own
+/// order:
+/// <list type="bullet">
+/// <item>scene start: <see cref="SetPortrait"/>, <see cref="ClearLoad"/>, <see cref="HideOverlay"/>,
+/// <see cref="Invite(string, float, bool)"/> for the first tool button,
+/// <see cref="DisableButtons"/> for the others, <see cref="HideNext"/>, and the blink started by
+/// name (its sequence is <c>Blink(eyes, nameof(itself))</c>);</item>
+/// <item>a tool button's tap: <see cref="EndPulse"/> and <see cref="DisableButton(string)"/>
+/// (or <see cref="TapTool"/> for the two together), the room's own work, then <see cref="Click"/>
+/// last;</item>
+/// <item>the end of an activity: <see cref="Good"/> and <see cref="Invite(string, float, bool)"/>
+/// (or <see cref="Pulse"/> and <see cref="EnableButton"/> in the room's order);</item>
+/// <item>the last activity: <see cref="ShowNext"/>, which also unlocks the next room;</item>
+/// <item>the nursery's Next handler is <see cref="NextAtOnce"/>.</item>
+/// </list>
+/// The frame routine is the load watch; a room with per-frame work of its own overrides
+/// <see cref="Update"/>, does its work, then calls <see cref="WatchLoad"/>.
+/// </summary>
+public abstract class RoomScene : Controller
+{
+    /// <summary>The Next button: hidden and refusing taps until the last activity ends.</summary>
+    public SceneObject nxt = null!;
+
+    /// <summary>Good feedback burst, at the end of each activity.</summary>
+    public ParticleEmitter gudd = null!;
+
+    /// <summary>Good feedback sound, played with <see cref="gudd"/>.</summary>
+    public SoundSource cmp = null!;
+
+    /// <summary>The name of the object whose sound every tap in a room plays.</summary>
+    public const string ClickSoundName = "Clicksound";
+
+    /// <summary>The invitation: a slow breathing of the button, until another scale replaces it.</summary>
+    public static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1f);
+
+    /// <summary>Room number, 1 (home) to 5 (baby room).</summary>
+    protected abstract int Room { get; }
+
+    protected override void Update() => WatchLoad();
+
+    // ---- scene start -------------------------------------------------------------------
+
+    protected void SetPortrait() => Engine.Camera.Aspect = Camera.PortraitAspect;
+
+    protected void ClearLoad() => SetInt(StoredKeys.Load, 0);
+
+    /// <summary>The loading overlay is child 1 of the controller object.</summary>
+    protected void HideOverlay() => Owner.GetChild(1).SetActive(false);
+
+    protected void DisableButtons(params ReadOnlySpan<string> names)
+    {
+        foreach (var name in names)
+            DisableButton(name);
+    }
+
+    /// <summary>The Next button refuses taps and is hidden.</summary>
+    protected void HideNext()
+    {
+        ButtonOf(nxt).Enabled = false;
+        nxt.SetActive(false);
+    }
+
+    // ---- invitations and taps ----------------------------------------------------------
+
+    /// <summary>The request of an invitation; <paramref name="seconds"/> is each half-cycle.</summary>
+    public static TweenRequest PulseRequest(float seconds = 1f, bool local = false) =>
+        TweenRequest.ScaleTo(PulseScale) with { Duration = seconds, Ease = Ease.Linear, Loop = LoopKind.PingPong, Local = local };
+
+    protected void Pulse(SceneObject target, float seconds = 1f, bool local = false) => Tween(target, PulseRequest(seconds, local));
+
+    protected void Pulse(string name, float seconds = 1f, bool local = false) => Pulse(Find(name), seconds, local);
+
+    /// <summary>Invites a tool button: its pulse, then its button enabled.</summary>
+    protected void Invite(string name, float seconds = 1f, bool local = false)
+    {
+        var button = Find(name);
+        Pulse(button, seconds, local);
+        ButtonOf(button).Enabled = true;
+    }
+
+    protected void EnableButton(string name) => ButtonOf(Find(name)).Enabled = true;
+
+    protected void DisableButton(string name) => ButtonOf(Find(name)).Enabled = false;
+
+    /// <summary>Ends a pulse: back to scale 1 over 1 s with the room's ease, no loop.</summary>
+    protected void EndPulse(SceneObject target, int ease) => Tween(target, TweenRequest.ScaleTo(Vector3.One) with { Ease = ease });
+
+    /// <summary>The first two steps of a tool button's tap: its pulse ends and it refuses further taps.</summary>
+    protected SceneObject TapTool(string name, int ease)
+    {
+        var button = Find(name);
+        EndPulse(button, ease);
+        ButtonOf(button).Enabled = false;
+        return button;
+    }
+
+    /// <summary>The click of a tap, played by the handler itself and so once a tap.</summary>
+    protected void Click() => SoundOf(Find(ClickSoundName)).Play();
+
+    /// <summary>Puts the hand indicator "ind" at a world point, z = 0.</summary>
+    protected void PlaceHand(float x, float y) => Find("ind").Position = new Vector3(x, y, 0f);
+
+    /// <summary>A move of x and y (z kept) over <paramref name="seconds"/>, world unless <paramref name="local"/>.</summary>
+    protected void MoveTo(string name, float x, float y, float seconds = 1f, bool local = false) =>
+        Tween(Find(name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with { Duration = seconds, Local = local });
+
+    /// <summary>
+    /// A linear shrink to (0, 0, 1) whose speed sets its length; the completion goes to this
+    /// controller's object.
+    /// </summary>
+    protected void ShrinkAway(string name, float speed, float duration, string onComplete) =>
+        Tween(Find(name), TweenRequest.ScaleTo(new Vector3(0f, 0f, 1f)) with
+        {
+            Duration = duration,
+            Speed = speed,
+            Ease = Ease.Linear,
+            OnComplete = onComplete,
+            OnCompleteTarget = Owner.Name,
+        });
+
+    // ---- feedback, blinking, the end of the room ----------------------------------------
+
+    /// <summary>Good feedback: the burst, then its sound, in one step.</summary>
+    protected void Good()
+    {
+        gudd.Play();
+        cmp.Play();
+    }
+
+    /// <summary>The eye blink: hidden 0.6 s, shown 0.6 s, then the sequence named <paramref name="again"/> anew.</summary>
+    protected IEnumerator<Wait> Blink(SceneObject eyes, string again)
+    {
+        eyes.SetActive(false);
+        yield return Wait.For(0.6f);
+        eyes.SetActive(true);
+        yield return Wait.For(0.6f);
+        StartSequence(again);
+    }
+
+    /// <summary>
+    /// The last activity ends: the Next button pulses, takes taps and shows; rooms 1 to 4 unlock
+    /// the next room. "level" only ever rises here, so replaying an earlier room keeps progress.
+    /// </summary>
+    protected void ShowNext()
+    {
+        Pulse(nxt);
+        ButtonOf(nxt).Enabled = true;
+        nxt.SetActive(true);
+        if (Room <= 4 && GetInt(StoredKeys.Level) < Room + 1)
+            SetInt(StoredKeys.Level, Room + 1);
+    }
+
+    /// <summary>The Next step: the overlay shows, and "level" goes up when it equals "level_info".</summary>
+    protected void NextStep() => Progress.Next(Engine, Owner);
+
+    /// <summary>A Next handler with no celebration: the click, the pulse ended, the button off, the Next step at once.</summary>
+    protected void NextAtOnce()
+    {
+        Click();
+        EndPulse(nxt, Ease.Linear);
+        ButtonOf(nxt).Enabled = false;
+        NextStep();
+    }
+
+    /// <summary>The load watch: true when the next scene was asked for, so the frame routine stops.</summary>
+    protected bool WatchLoad() => Progress.WatchLoad(Engine, SceneTable.Rooms[Room - 1]);
+
+    // ---- parts of objects ---------------------------------------------------------------
+
+    protected static UiButton ButtonOf(SceneObject obj) => obj.Button ?? throw new MissingObjectException(obj.Name + " (a button)");
+
+    protected static SoundSource SoundOf(SceneObject obj) => obj.Sound ?? throw new MissingObjectException(obj.Name + " (a sound)");
+
+    protected void PlaySound(string name) => SoundOf(Find(name)).Play();
+
+    protected void StopSound(string name) => SoundOf(Find(name)).Stop();
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using BabyBloom.Core;
+using BabyBloom.Dragging;
+using Xunit;
+using static BabyBloom.Tests.Rooms.HomeRoomTests;
+
+namespace BabyBloom.Tests.Rooms;
+
+public sealed class DragTests
+{
+    [Theory]
+    [InlineData("towel", -1f, 2.5f, true)]
+    [InlineData("towel", -0.54f, 2.5f, false)]    // on the high x bound
+    [InlineData("towel", -1f, 1.99f, false)]      // on the low y bound
+    [InlineData("towel", -1f, 3.6f, false)]       // on the high y bound
+    [InlineData("towel", -2.99f, 2.5f, false)]    // the float nearest -2.99 lies below it
+    [InlineData("slice", -1.84f, 1.9f, false)]
+    [InlineData("injection", -0.63f, -1.6f, true)] // the float nearest -0.63 lies above it, and low x is compared in double
+    [InlineData("spray", -2.34f, 1.2f, true)]
+    [InlineData("spoon", -0.12f, 1f, false)]
+    [InlineData("medicine", -1.3f, 1.06f, false)]
+    public void TheDropZoneIsStrictAndItsLowXBoundIsComparedInDouble(string tool, float x, float y, bool inside) =>
+        Assert.Equal(inside, DragTools.Named(tool)!.Contains(new Vector3(x, y, 0f)));
+
+    private static RoomPlay ClinicWithTablet()
+    {
+        var play = new RoomPlay("ClinicScene", level: 2, levelInfo: 2);
+        play.Find("medicin btn").Button!.Enabled = true;   // its turn, without the treatments before it
+        play.Tap("medicin btn");
+        play.Seconds(2.1);
+        return play;
+    }
+
+    [Fact]
+    public void AToolJustOutsideItsZoneDoesNotDropAndTheReleaseSnapsBackWithTheHandAtRest()
+    {
+        using var play = ClinicWithTablet();
+        var tablet = play.Find("medicine");
+        var rest = tablet.Position;
+        play.Press(rest);
+        AssertAt(play, "ind", -0.55f, 0.91f);
+        play.MoveTo(new Vector3(-1.04f, 0.7f, 0f));   // the zone ends at x -1.05
+        play.Hold(5);
+        AssertAt(play, "medicine", -1.04f, 0.7f);
+        Assert.False(play.Find("syrup btn").Button!.Enabled);
+        play.Release();
+        Assert.Equal(rest, tablet.Position);
+        AssertAt(play, "ind", 1.65f, 1.33f);
+        Assert.Equal([false, true], play.Events("cursor").Select(e => e.GetProperty("visible").GetBoolean()));
+
+        // Once inside, the drop completes; the release that ends that drag changes nothing.
+        play.Press(rest);
+        play.MoveTo(new Vector3(-1.07f, 0.7f, 0f));
+        Assert.True(play.Find("syrup btn").Button!.Enabled);
+        play.Release();
+        Assert.NotEqual(rest, tablet.Position);
+        AssertAt(play, "ind", 10f, 1.33f);
+        Assert.Null(tablet.GetController<Drag>());
+
+        Assert.Single(play.Events("particles", "Gud"));
+    }
+
+    [Fact]
+    public void APressOnAUsedToolDoesNothing()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        play.Find("spraybtn").Button!.Enabled = true;   // its turn, without the tools before it
+        play.Tap("spraybtn");
+        play.Seconds(1.1);
+        play.Drag("spray", Chin);
+        play.Seconds(2.1);                              // the spray rests on her until it leaves at 4 s
+        var spray = play.Find("spray");
+        var used = spray.Position;
+        play.Press(used);
+        play.MoveTo(new Vector3(1f, -1f, 0f));
+        play.Release();
+        Assert.Equal(used, spray.Position);
+        AssertAt(play, "ind", 10f, 2.22f);
+        Assert.Equal(1, play.SoundCount("Spraysound", "play"));
+    }
+
+    [Fact]
+    public void TheEventsComeAfterTheirStepsAndBeforeTheHandMoves()
+    {
+        using var play = ClinicWithTablet();
+        var tablet = play.Find("medicine");
+        var drag = tablet.GetController<Drag>()!;
+        var seen = new List<string>();
+        var grab = new Vector3(0.1f, -0.05f, 0f);
+        drag.ActionDownEvent.Subscribe(() =>
+        {
+            Assert.Equal(tablet.Position, GameManager.Instance.is_old_position);
+            Assert.True(Vector3.Distance(-grab, drag.offset) < 1e-5f);
+            AssertAt(play, "ind", 1.65f, 1.33f);
+            seen.Add("down");
+        });
+        drag.ActionMoveEvent.Subscribe(() => seen.Add("move"));
+        drag.ActionUpEvent.Subscribe(() =>
+        {
+            Assert.Equal(GameManager.Instance.is_old_position, tablet.Position);
+            AssertAt(play, "ind", -0.55f, 0.91f);
+            seen.Add("up");
+        });
+        play.Press(tablet.Position + grab);
+        play.MoveTo(new Vector3(0f, 0f, 0f), frames: 3);
+        play.Hold(2);
+        play.Release();
+        Assert.Equal(["down", "move", "move", "move", "move", "move", "up"], seen);
+    }
+
+    [Fact]
+    public void TheTowelRubsWhereItIsNotWhereTheFingerIsAndEveryGrabCounts()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        play.Tap("towelbtn");
+        play.Seconds(1.1);
+        var towel = play.Find("towel");
+        var grip = new Vector3(-0.4f, 0f, 0f);      // the finger left of the towel's middle
+
+        play.Press(towel.Position + grip);
+        play.MoveTo(new Vector3(-0.9f, 2.5f, 0f));   // finger in the zone, towel at x -0.5: outside
+        play.Hold(20);
+        Assert.Empty(play.Events("sound", "towelsound"));
+        play.MoveTo(new Vector3(-1.0f, 2.5f, 0f), frames: 1);
+        play.Hold(49);
+        Assert.Equal(50, play.SoundCount("towelsound", "play"));
+        play.Release();
+
+        play.Press(towel.Position + grip);
+        play.MoveTo(new Vector3(-1.5f, 2.5f, 0f), frames: 1);
+        play.HoldUntil(() => play.Find("applebtn").Button!.Enabled);
+        Assert.Equal(101, play.SoundCount("towelsound", "play"));
+        Assert.Single(play.Events("particles", "Gud"));
+    }
+
+    [Fact]
+    public void AToolOfAnotherNameOnlyDragsAndSnapsBack()
+    {
+        using var play = new RoomPlay("DragFixture", contentRoot: TestWorld.FixtureContent);
+        var teddy = play.Find("teddy");
+        play.Press(teddy.Position);
+        play.MoveTo(new Vector3(-1f, -2f, 0f));
+        Assert.Equal(new Vector3(-1f, -2f, 0f), teddy.Position);
+        play.Release();
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), teddy.Position);
+        Assert.Equal(new Vector3(3f, 3f, 0f), play.Find("ind").Position);
+        Assert.NotNull(teddy.GetController<Drag>());
+    }
+}
