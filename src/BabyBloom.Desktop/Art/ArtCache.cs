@@ -22,6 +22,21 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
 
     public TimeSpan RasterTime { get; private set; }
 
+    public bool Contains(in ArtKey key) => _textures.ContainsKey(key);
+
+    /// <summary>Takes a texture made elsewhere (see <see cref="ScenePreload"/>); one already there wins.</summary>
+    public void AddUploaded(ArtKey key, Texture2D texture, bool opaque)
+    {
+        if (!_textures.TryAdd(key, texture))
+        {
+            texture.Dispose();
+            return;
+        }
+        if (opaque)
+            _opaque.Add(texture);
+        Rasterized++;
+    }
+
     /// <summary>The texture has no transparent pixel.</summary>
     public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
 

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private string? _preparedScene;
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
+    private readonly ScenePreload _preload;
 
     public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
     {
@@ -41,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         _device = device;
         _particles = particles;
         _art = new ArtCache(device, engine.Content.ArtPath, store, log);
+        _preload = new ScenePreload(device, _art, store, engine.Content.ArtPath);
         _painter = painter ?? new TextPainter();
         if (!_painter.IsGameFont)
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
@@ -74,19 +76,32 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>After a frame: when a scene came in (or objects were added), rasterise its pictures together.</summary>
+    /// <summary>
+    /// After a frame: when a scene came in (or objects were added), rasterise its pictures
+    /// together; while a loading card is up, the next scene's pictures are made ahead.
+    /// </summary>
     public void AfterFrame()
     {
+        _preload.Step();
         var roots = _engine.Roots;
         var last = roots.Count > 0 ? roots[^1] : null;
         if (ReferenceEquals(_engine.SceneName, _preparedScene) && ReferenceEquals(last, _preparedLastRoot) && roots.Count == _preparedRootCount)
+        {
+            _preload.Watch(_engine, _rasterPpu);
             return;
+        }
+        if (!ReferenceEquals(_engine.SceneName, _preparedScene))
+            _preload.SceneCameIn(_engine);
         _preparedScene = _engine.SceneName;
         _preparedLastRoot = last;
         _preparedRootCount = roots.Count;
         _text.Clear();
+        _preload.Finish();
         PrepareScene();
     }
+
+    /// <summary>The pictures each scene names, as the warm-up found them at the given scale, for making them ahead.</summary>
+    public void KnowSceneArt(IReadOnlyDictionary<string, ArtKey[]> sceneArt, float pixelsPerUnit) => _preload.Know(sceneArt, pixelsPerUnit);
 
     /// <summary>Every picture the loaded objects name, active or not, at the current scale.</summary>
     public void PrepareScene()
