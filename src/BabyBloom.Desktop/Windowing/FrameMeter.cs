@@ -76,7 +76,7 @@ public sealed partial class FrameMeter(int frames, int warmFrames = 60)
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"frameMaxMs\":{Quantile(1):F3},\"cpuMedianMs\":{Cpu(0.5):F3},\"cpuP99Ms\":{Cpu(0.99):F3},\"cpuMaxMs\":{Cpu(1):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1}}}");
+            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"frameMaxMs\":{Quantile(1):F3},\"cpuMedianMs\":{Cpu(0.5):F3},\"cpuP99Ms\":{Cpu(0.99):F3},\"cpuMaxMs\":{Cpu(1):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"managedCommittedMb\":{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1}}}");
     }
 
     private void CountOwn()
