@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N]";
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off]";
 
     public bool Headless { get; init; }
 
@@ -28,6 +28,9 @@ public sealed record CommandLine
     public int? Frames { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>How the house ads behave; null leaves it to the run (see <see cref="GameSession"/>).</summary>
+    public BabyBloom.Ads.House.AdsMode? Ads { get; init; }
 
     /// <summary>Reads the arguments; a bad one throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -67,6 +70,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Folder() },
                 "--seed" => result with { Seed = Number(int.MinValue) },
                 "--frames" => result with { Frames = Number(0) },
+                "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),
             };

@@ -75,6 +75,10 @@ public sealed class GameSession : IDisposable
             Particles = particles,
             System = system,
         });
+        // A window with a player shows the content's ads; runs without one (headless, scripted)
+        // see none unless asked, and close their cards themselves.
+        bool unattended = options.Headless || script is not null;
+        BabyBloom.Ads.House.HouseAds.Use(engine, options.Ads ?? (unattended ? BabyBloom.Ads.House.AdsMode.Off : null), unattended, options.Seed);
         engine.LoadScene(options.Scene);
         return new GameSession(engine, settings, trace, script);
     }

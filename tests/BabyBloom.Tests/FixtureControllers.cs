@@ -77,25 +77,3 @@ public sealed class PointerProbe : Controller
 
     protected override void PointerUp() => Calls.Add("up");
 }
-
-/// <summary>Stands in for the ads manager: notes the calls the facade hands on.</summary>
-public sealed class AdsManager : Controller
-{
-    public List<string> Calls { get; } = [];
-
-    public string AppIdAtStart { get; private set; } = "";
-
-    protected override void Start() => AppIdAtStart = BabyBloom.Ads.ZorvekAds.app_id;
-
-    public void Banner_Top_Smart() => Calls.Add(nameof(Banner_Top_Smart));
-
-    public void Banner_Bottom_Center() => Calls.Add(nameof(Banner_Bottom_Center));
-
-    public void Banner_Top_Center() => Calls.Add(nameof(Banner_Top_Center));
-
-    public void Hide_Banner() => Calls.Add(nameof(Hide_Banner));
-
-    public void show_interstatial() => Calls.Add(nameof(show_interstatial));
-
-    public void Show_Tavix_Video_Ad() => Calls.Add(nameof(Show_Tavix_Video_Ad));
-}

@@ -13,6 +13,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("celebrate.wav", Effects.Celebrate, -6),
     ("tap_celebrate.wav", TapCelebration.Render, -6),
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
+    ("eating.wav", Munch.Render, -8),
     ("music.wav", Lullaby.Render, -12),
     ("towel.wav", CareSounds.Towel, -10), ("apple.wav", CareSounds.Apple, -8), ("syrup.wav", CareSounds.Syrup, -9),
     ("spray.wav", CareSounds.Spray, -14), ("heartbeat.wav", CareSounds.Heartbeat, -6), ("inject.wav", CareSounds.Inject, -8),

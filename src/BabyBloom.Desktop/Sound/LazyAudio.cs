@@ -22,5 +22,7 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void Release(SoundSource source) => Backend.Release(source);
 
+    public void SetVolumeFactor(float factor) => Backend.SetVolumeFactor(factor);
+
     public void Dispose() => (_backend as IDisposable)?.Dispose();
 }

@@ -84,6 +84,9 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         source.Handle = null;
     }
 
+    /// <summary>Scales every sound at once, through the sound system's master volume.</summary>
+    public void SetVolumeFactor(float factor) => SoundEffect.MasterVolume = Math.Clamp(factor, 0f, 1f);
+
     public void Dispose()
     {
         foreach (var clip in _clips.Values)

@@ -20,8 +20,6 @@ public sealed class ZorvekAds : Controller
         BottomCenter = 7,
     }
 
-    private const string ManagerClass = "AdsManager";
-
     public static string app_id = "";
     public static string banner_id = "";
     public static string interstatial_id = "";
@@ -93,7 +91,7 @@ public sealed class ZorvekAds : Controller
     // With no manager in the loaded scenes nothing is asked for.
     private static void CallManager(Engine? engine, string operation)
     {
-        if (engine?.FindController(ManagerClass) is { } manager)
+        if (engine?.FindController<AdsManager>() is { } manager)
             engine.Call(manager, operation);
     }
 }

@@ -216,13 +216,16 @@ public sealed class Engine
         _system.SetCursorVisible(visible);
     }
 
+    /// <summary>While this object (a full-screen ad) is active, presses reach the interface only: see <see cref="PointerRouter"/>.</summary>
+    public SceneObject? Modal { get => _pointer.Modal; set => _pointer.Modal = value; }
+
     /// <summary>Runs one frame with the given input.</summary>
     public void RunFrame(in InputState input)
     {
         CurrentOnThread = this;
         ApplySceneChange();
-        Input = input;
         _pointer.Handle(input);
+        Input = _pointer.ForControllers(input);
         _lifecycle.StartNewlyActive();
         _lifecycle.RunFrameRoutines();
         _sequences.Resume();

@@ -15,4 +15,9 @@ public interface IAudioBackend
 
     /// <summary>Called when the source's object is gone; the sound stops.</summary>
     void Release(SoundSource source);
+
+    /// <summary>Scales the volume of every sound, music included (1 is the usual volume).</summary>
+    void SetVolumeFactor(float factor)
+    {
+    }
 }

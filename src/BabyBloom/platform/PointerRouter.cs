@@ -21,6 +21,16 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     public PointerState Pointer { get; private set; }
 
+    /// <summary>
+    /// While this object is active, presses reach the interface only (its buttons tap as usual)
+    /// and the controllers see no press, no held pointer and no back key.
+    /// </summary>
+    public SceneObject? Modal { get; set; }
+
+    /// <summary>The frame's input as the controllers see it.</summary>
+    public InputState ForControllers(in InputState input) =>
+        Modal is { ActiveInHierarchy: true } ? new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased } : input;
+
     public void Handle(in InputState input)
     {
         var world = engine.Camera.ScreenToWorld(input.PointerPosition);
@@ -55,6 +65,8 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
                 Notify(released, Phase.Up);
             _pressed = null;
         }
+        if (Modal is { ActiveInHierarchy: true })
+            Pointer = Pointer with { WentDown = false, Held = false };
     }
 
     /// <summary>The pressed object went: its release will not be heard.</summary>

@@ -8,6 +8,11 @@ public sealed class SilentAudio : IAudioBackend
 {
     private readonly Dictionary<SoundSource, double> _startedAt = [];
 
+    /// <summary>The volume factor last set; nothing is heard either way.</summary>
+    public float VolumeFactor { get; private set; } = 1f;
+
+    public void SetVolumeFactor(float factor) => VolumeFactor = factor;
+
     public void Load(SoundSource source)
     {
     }

@@ -121,13 +121,16 @@ public sealed class Trace : IDisposable
         End();
     }
 
-    public void Ad(string call, int? argument = null)
+    /// <summary>An ad call, handler or appearance; <paramref name="detail"/> says what it was about.</summary>
+    public void Ad(string call, int? argument = null, string? detail = null)
     {
         if (!Begin("ad"))
             return;
         _writer.WriteString("call", call);
         if (argument is { } a)
             _writer.WriteNumber("argument", a);
+        if (detail is not null)
+            _writer.WriteString("detail", detail);
         End();
     }
 

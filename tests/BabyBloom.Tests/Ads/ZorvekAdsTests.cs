@@ -9,7 +9,8 @@ public sealed class ZorvekAdsTests
     public void PublishesTheAndroidIdentifiersBeforeAnyControllerStarts()
     {
         using var world = new TestWorld("WithManager");
-        Assert.Equal("app-2", world.Controller<AdsManager>("manager").AppIdAtStart);
+        var init = world.Events("ad").First(e => e.GetProperty("call").GetString() == "MobileAds.Initialize");
+        Assert.Equal("app-2", init.GetProperty("detail").GetString());
         Assert.Equal("banner-2", ZorvekAds.banner_id);
         Assert.Equal("", ZorvekAds.tavix_ad_id);
     }
@@ -17,18 +18,25 @@ public sealed class ZorvekAdsTests
     [Theory]
     [InlineData(ZorvekAds.BannerPosition.TopSmart, "Banner_Top_Smart")]
     [InlineData(ZorvekAds.BannerPosition.TopCcenter, "Banner_Top_Center")]
+    [InlineData(ZorvekAds.BannerPosition.BottomRight, "Banner_Bottom_Right")]
     [InlineData(ZorvekAds.BannerPosition.BottomCenter, "Banner_Bottom_Center")]
     public void EachCallGoesToTheManagerOperationOfTheSameMeaning(ZorvekAds.BannerPosition position, string operation)
     {
         using var world = new TestWorld("WithManager");
+        long from = world.Engine.Frame;
         ZorvekAds.ShowBanner(position);
         ZorvekAds.Hide_Banner();
         ZorvekAds.Show_Interstatial();
         ZorvekAds.Show_Tavix_video_Ad();
-        Assert.Equal([operation, "Hide_Banner", "show_interstatial", "Show_Tavix_Video_Ad"], world.Controller<AdsManager>("manager").Calls);
-        Assert.Equal(
-            ["ShowBanner", "Hide_Banner", "Show_Interstatial", "Show_Tavix_video_Ad"],
-            world.Events("ad").Select(a => a.GetProperty("call").GetString()));
+        var calls = world.AdCalls(from);
+        string[] facade = ["ShowBanner", "Hide_Banner", "Show_Interstatial", "Show_Tavix_video_Ad"];
+        string[] manager = [operation, "Hide_Banner", "show_interstatial", "Show_Tavix_Video_Ad"];
+        for (int i = 0; i < facade.Length; i++)
+        {
+            int at = calls.IndexOf(facade[i]);
+            Assert.Equal(manager[i], calls[at + 1]);
+            calls.RemoveRange(0, at + 2);
+        }
     }
 
     [Theory]
@@ -37,9 +45,10 @@ public sealed class ZorvekAdsTests
     public void AnUnknownPositionLogsDefaultBannerAndAsksForNothing(int value)
     {
         using var world = new TestWorld("WithManager");
+        long from = world.Engine.Frame;
         ZorvekAds.ShowBanner((ZorvekAds.BannerPosition)value);
-        Assert.Empty(world.Controller<AdsManager>("manager").Calls);
-        Assert.Equal("Default Banner", Assert.Single(world.Events("log")).GetProperty("text").GetString());
+        Assert.Equal(["ShowBanner"], world.AdCalls(from));
+        Assert.Contains("Default Banner", world.Logs());
     }
 
     [Fact]
@@ -48,7 +57,7 @@ public sealed class ZorvekAdsTests
         using var world = new TestWorld("Probe");
         ZorvekAds.ShowBanner(ZorvekAds.BannerPosition.TopSmart);
         ZorvekAds.Show_Interstatial();
-        Assert.Equal(2, world.Events("ad").Count);
+        Assert.Equal(["ShowBanner", "Show_Interstatial"], world.AdCalls());
         Assert.Empty(world.Events("error"));
     }
 }

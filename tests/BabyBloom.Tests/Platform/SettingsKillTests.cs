@@ -25,11 +25,14 @@ public sealed class SettingsKillTests : SettingsFolder
         while (rounds < Rounds && clock.Elapsed < TimeSpan.FromSeconds(40))
         {
             rounds++;
+            var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
             using var first = StartGame(script, data);
             using var second = StartGame(script, data);
             using var stop = new CancellationTokenSource();
             var watch = Task.Run(() => Watch(file, stop.Token));
-            await Task.Delay(random.Next(300, 1500));
+            // A loaded machine starts the games slowly: the random kill counts from their first save.
+            await SavedSince(file, before, TimeSpan.FromSeconds(30));
+            await Task.Delay(random.Next(0, 800));
             Kill(first);
             await Task.Delay(random.Next(0, 20));
             Kill(second);
@@ -47,6 +50,13 @@ public sealed class SettingsKillTests : SettingsFolder
         }
 
         Assert.True(saved > 0, "no game got as far as saving");
+    }
+
+    private static async Task SavedSince(string file, DateTime before, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit && !(File.Exists(file) && File.GetLastWriteTimeUtc(file) > before))
+            await Task.Delay(10);
     }
 
     // A reader at any moment finds a whole file, or none yet: the first damage it meets, else null.

@@ -1,0 +1,214 @@
+using BabyBloom.Ads.House;
+using BabyBloom.Platform;
+using BabyBloom.Platform.Ads;
+
+namespace BabyBloom.Ads;
+
+/// <summary>
+/// The one long-lived controller that talks to the ad services: it starts them, keeps the
+/// current banner view and interstitial, loads a fresh interstitial after each one shown or
+/// after a failed load while online, and falls back to a video when no interstitial is ready.
+/// Scenes reach it through <see cref="ZorvekAds"/>. Every operation, service call and handler
+/// is written to the trace as an "ad" event.
+/// </summary>
+public sealed class AdsManager : Controller
+{
+    private const string RatingKey = "max_ad_content_rating";
+    private const string Rating = "T";
+
+    // One engine runs on a thread; a manager of another engine is none of this one's.
+    [ThreadStatic]
+    public static AdsManager? instance;
+
+    [ThreadStatic]
+    public static IBannerView? bannerView;
+
+    [ThreadStatic]
+    public static IInterstitialAd? interstitial;
+
+    private IAdServices? _services;
+
+    /// <summary>The services this manager talks to, opened when it starts.</summary>
+    public IAdServices? Services => _services;
+
+    protected override void Created()
+    {
+        if (instance is { } first && !first.Owner.IsDestroyed && ReferenceEquals(first.Engine, Engine))
+        {
+            Engine.Destroy(Owner);
+            return;
+        }
+        Engine.KeepAcrossScenes(Owner);
+        instance = this;
+        bannerView = null;
+        interstitial = null;
+    }
+
+    protected override void Start()
+    {
+        _services = AdServices.Open(Engine) ?? HouseAds.Quiet(Engine);
+        Call("MobileAds.Initialize", ZorvekAds.app_id);
+        _services.Mobile.Initialize(ZorvekAds.app_id);
+        Banner_Default();
+        Call("Video.Initialize", ZorvekAds.tavix_ad_id);
+        _services.Video.Initialize(ZorvekAds.tavix_ad_id);
+        Load_Interstitial();
+    }
+
+    public void Banner_Default()
+    {
+        Note(nameof(Banner_Default));
+        if (_services is null)
+            return;
+        var view = NewBanner(AdSize.Banner, AdPosition.TopLeft);
+        Call("BannerView.Hide");
+        view.Hide();
+    }
+
+    public void Banner_Top_Smart() => Positioned(nameof(Banner_Top_Smart), AdSize.SmartBanner, AdPosition.Top);
+
+    public void Banner_Bottom_Smart() => Positioned(nameof(Banner_Bottom_Smart), AdSize.SmartBanner, AdPosition.Bottom);
+
+    public void Banner_Top_Left() => Positioned(nameof(Banner_Top_Left), AdSize.Banner, AdPosition.TopLeft);
+
+    public void Banner_Top_Right() => Positioned(nameof(Banner_Top_Right), AdSize.Banner, AdPosition.TopRight);
+
+    public void Banner_Top_Center() => Positioned(nameof(Banner_Top_Center), AdSize.Banner, AdPosition.Top);
+
+    public void Banner_Bottom_Left() => Positioned(nameof(Banner_Bottom_Left), AdSize.Banner, AdPosition.BottomLeft);
+
+    public void Banner_Bottom_Center() => Positioned(nameof(Banner_Bottom_Center), AdSize.Banner, AdPosition.Bottom);
+
+    public void Banner_Bottom_Right() => Positioned(nameof(Banner_Bottom_Right), AdSize.Banner, AdPosition.BottomRight);
+
+    public void Hide_Banner()
+    {
+        Note(nameof(Hide_Banner));
+        if (bannerView is null)
+            return;
+        Call("BannerView.Hide");
+        bannerView.Hide();
+    }
+
+    public void Load_Interstitial()
+    {
+        Note(nameof(Load_Interstitial));
+        if (_services is null)
+            return;
+        Call("InterstitialAd", ZorvekAds.interstatial_id);
+        var ad = _services.Mobile.CreateInterstitial(ZorvekAds.interstatial_id);
+        interstitial = ad;
+        ad.OnAdLoaded += HandleOnAdLoaded;
+        ad.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+        ad.OnAdOpening += HandleOnAdOpened;
+        ad.OnAdClosed += HandleOnAdClosed;
+        ad.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        var request = Request();
+        Call("InterstitialAd.LoadAd", request.ToString());
+        ad.LoadAd(request);
+    }
+
+    public void show_interstatial()
+    {
+        Note(nameof(show_interstatial));
+        bool loaded = interstitial?.IsLoaded() ?? false;
+        if (interstitial is not null)
+            Call("InterstitialAd.IsLoaded", loaded ? "true" : "false");
+        if (loaded)
+        {
+            Call("InterstitialAd.Show");
+            interstitial!.Show();
+            Load_Interstitial();
+        }
+        else
+        {
+            Show_Tavix_Video_Ad();
+        }
+    }
+
+    public void Show_Tavix_Video_Ad()
+    {
+        Note(nameof(Show_Tavix_Video_Ad));
+        if (_services is null)
+            return;
+        bool ready = _services.Video.IsReady();
+        Call("Video.IsReady", ready ? "true" : "false");
+        if (!ready)
+            return;
+        Call("Video.Show");
+        _services.Video.Show();
+    }
+
+    public IEnumerator<Wait> Reload_Call_Inter()
+    {
+        Note(nameof(Reload_Call_Inter));
+        yield return Wait.For(15f);
+        Load_Interstitial();
+    }
+
+    public void HandleOnAdLoaded()
+    {
+        Note(nameof(HandleOnAdLoaded));
+        Log("HandleAdLoaded event received");
+    }
+
+    public void HandleOnAdFailedToLoad(string message)
+    {
+        Engine.Trace.Ad(nameof(HandleOnAdFailedToLoad), detail: message);
+        Log("HandleFailedToReceiveAd event received with message: " + message);
+        if (_services is null || _services.Reachability == NetworkReachability.NotReachable)
+            return;
+        Log("Internet connected");
+        StartSequence(nameof(Reload_Call_Inter));
+    }
+
+    public void HandleOnAdOpened()
+    {
+        Note(nameof(HandleOnAdOpened));
+        Log("HandleAdOpened event received");
+    }
+
+    public void HandleOnAdClosed()
+    {
+        Note(nameof(HandleOnAdClosed));
+        Log("HandleAdClosed event received");
+    }
+
+    public void HandleOnAdLeavingApplication()
+    {
+        Note(nameof(HandleOnAdLeavingApplication));
+        Log("HandleAdLeavingApplication event received");
+    }
+
+    private void Positioned(string operation, AdSize size, AdPosition position)
+    {
+        Note(operation);
+        // Before the start there is no view yet, and nothing is asked for.
+        if (bannerView is null || _services is null)
+            return;
+        Call("BannerView.Hide");
+        bannerView.Hide();
+        NewBanner(size, position);
+    }
+
+    private IBannerView NewBanner(AdSize size, AdPosition position)
+    {
+        Call("BannerView", $"{size} {position}");
+        var view = _services!.Mobile.CreateBannerView(ZorvekAds.banner_id, size, position);
+        bannerView = view;
+        var request = Request();
+        Call("BannerView.LoadAd", request.ToString());
+        view.LoadAd(request);
+        return view;
+    }
+
+    private AdRequest Request()
+    {
+        Call("AdRequest", $"{RatingKey}={Rating}");
+        return new AdRequestBuilder().AddExtra(RatingKey, Rating).Build();
+    }
+
+    private void Note(string operation) => Engine.Trace.Ad(operation);
+
+    private void Call(string service, string? detail = null) => Engine.Trace.Ad(service, detail: detail);
+}

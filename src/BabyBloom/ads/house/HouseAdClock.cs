@@ -1,0 +1,35 @@
+using BabyBloom.Platform;
+
+namespace BabyBloom.Ads.House;
+
+/// <summary>
+/// Runs the house ad services on the frame clock: what they schedule happens in the first frame
+/// routine at or after its time, in the order it was asked for. Its object survives scene loads.
+/// </summary>
+public sealed class HouseAdClock : Controller
+{
+    private readonly List<(long Due, Action Run)> _timers = [];
+    private readonly List<(long Due, Action Run)> _due = [];
+
+    /// <summary>Runs <paramref name="run"/> once, <paramref name="seconds"/> from now.</summary>
+    public void After(float seconds, Action run) => _timers.Add((Engine.Frame + Engine.FramesFor(seconds), run));
+
+    protected override void Update()
+    {
+        if (_timers.Count == 0)
+            return;
+        long now = Engine.Frame;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            if (_timers[i].Due <= now)
+                _due.Add(_timers[i]);
+        }
+        if (_due.Count == 0)
+            return;
+        _timers.RemoveAll(t => t.Due <= now);
+        // What runs now may schedule more; that waits for its own time.
+        foreach (var (_, run) in _due)
+            run();
+        _due.Clear();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Ads.House;
+
+/// <summary>
+/// How the house ad services behave, from content/ads.json: whether loads fill, the delays on
+/// the frame clock, how long a card stays, and the sister games that the cards promote.
+/// </summary>
+public sealed record HouseAdsSettings
+{
+    public const string FileName = "ads.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new AdsModeJsonConverter() },
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public AdsMode Mode { get; init; } = AdsMode.Fill;
+
+    /// <summary>Share of loads that fill while the mode is <see cref="AdsMode.Fill"/>, drawn from the run's seed.</summary>
+    public double FillRate { get; init; } = 1.0;
+
+    /// <summary>Seconds from a banner's load to its showing.</summary>
+    public float BannerDelay { get; init; } = 0.5f;
+
+    /// <summary>Seconds from an interstitial's load to its loaded (or failed) event.</summary>
+    public float InterstitialDelay { get; init; } = 2f;
+
+    /// <summary>Seconds from the video service's start, or from the end of a video, until a video is ready.</summary>
+    public float VideoDelay { get; init; } = 4f;
+
+    /// <summary>Seconds before a card's close button appears.</summary>
+    public float CloseAfter { get; init; } = 5f;
+
+    /// <summary>Seconds a video card plays before it ends by itself.</summary>
+    public float VideoLength { get; init; } = 10f;
+
+    /// <summary>Seconds after which a card nobody closed closes by itself, in runs without a player.</summary>
+    public float AutoCloseAfter { get; init; } = 10f;
+
+    /// <summary>Volume of music and sounds while a card covers the game, as a share of the usual.</summary>
+    public float Duck { get; init; } = 0.25f;
+
+    public IReadOnlyList<SisterGame> Games { get; init; } = [];
+
+    /// <summary>The settings of the content's ads.json, or the defaults when there is none.</summary>
+    public static HouseAdsSettings Read(ContentLibrary content)
+    {
+        string path = Path.Combine(content.Root, FileName);
+        if (!File.Exists(path))
+            return new HouseAdsSettings();
+        HouseAdsSettings? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<HouseAdsSettings>(File.ReadAllBytes(path), Json);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(FileName, null, e.Path, e.Message.Split(". Path:")[0]);
+        }
+        if (read is null)
+            throw new ContentException(FileName, null, null, "not a JSON object");
+        read.Check(content);
+        return read;
+    }
+
+    private void Check(ContentLibrary content)
+    {
+        if (!(FillRate >= 0 && FillRate <= 1))
+            throw new ContentException(FileName, null, "fillRate", "must lie within 0 to 1");
+        if (!(Duck >= 0 && Duck <= 1))
+            throw new ContentException(FileName, null, "duck", "must lie within 0 to 1");
+        foreach (var (name, seconds) in new[] { ("bannerDelay", BannerDelay), ("interstitialDelay", InterstitialDelay), ("videoDelay", VideoDelay), ("closeAfter", CloseAfter), ("videoLength", VideoLength), ("autoCloseAfter", AutoCloseAfter) })
+        {
+            if (!(seconds >= 0 && seconds < 3600))
+                throw new ContentException(FileName, null, name, "must be seconds from 0 to 3600");
+        }
+        foreach (var game in Games)
+        {
+            if (!Uri.TryCreate(game.Store, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+                throw new ContentException(FileName, game.Name, "store", $"\"{game.Store}\" is not an http(s) address");
+            foreach (var (field, art) in new[] { ("card", game.Card ?? ""), ("banner", game.Banner ?? "") })
+            {
+                if (art.Length == 0 || !File.Exists(content.ArtPath(art)))
+                    throw new ContentException(FileName, game.Name, field, $"no picture at art/{art}");
+            }
+        }
+    }
+}

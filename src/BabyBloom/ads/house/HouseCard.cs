@@ -1,0 +1,124 @@
+using System.Numerics;
+using BabyBloom.Platform;
+
+namespace BabyBloom.Ads.House;
+
+/// <summary>
+/// The full-screen card of the house interstitial and video: a sister game's picture over the
+/// whole view, marked "Ad", with a close button ("ad close") that appears after the close
+/// delay. The card catches every press; a tap on the picture opens that game's store page.
+/// Music and sounds are turned down while it shows. One card at a time: a new one first
+/// closes the one on screen.
+/// </summary>
+internal sealed class HouseCard(HouseAdServices services)
+{
+    public const int Order = 3000;
+    public const string CardName = "ad card";
+    public const string CloseName = "ad close";
+
+    private static readonly Vector2 PictureSize = new(5.6f, 7.4667f);
+
+    private SceneObject? _card;
+    private HouseCardRequest? _open;
+    private int _generation;
+    private double _openedAt;
+
+    public bool IsOpen => _open is not null;
+
+    public HouseCardRequest? Current => _open;
+
+    public void Open(HouseCardRequest request)
+    {
+        Close();
+        _open = request;
+        int generation = ++_generation;
+        _openedAt = services.Engine.Time;
+        if (services.Drawn)
+        {
+            var card = Card();
+            var picture = card.GetChild(0);
+            picture.Image!.Art = request.Game?.Card ?? HouseArt.BlankCard;
+            card.GetChild(2).SetActive(false);
+            var time = card.GetChild(3);
+            time.SetActive(request.Kind == "video");
+            time.Image!.FillAmount = 0f;
+            card.SetActive(true);
+            services.Engine.Modal = card;
+            services.Engine.Audio.SetVolumeFactor(services.Settings.Duck);
+            services.Note("shown", request.Kind);
+        }
+        services.After(request.CloseAfter, () =>
+        {
+            if (generation == _generation && _open is not null && _card is { } c)
+                c.GetChild(2).SetActive(true);
+        });
+        if (request.EndAfter is { } end)
+        {
+            services.After(end, () =>
+            {
+                if (generation == _generation)
+                    Close();
+            });
+        }
+    }
+
+    /// <summary>Takes the card off the screen, if one shows, and tells its ad.</summary>
+    public void Close()
+    {
+        if (_open is not { } open)
+            return;
+        _open = null;
+        _generation++;
+        if (services.Drawn && _card is { } card)
+        {
+            card.SetActive(false);
+            services.Engine.Audio.SetVolumeFactor(1f);
+            services.Note("closed", open.Kind);
+        }
+        open.Closed();
+    }
+
+    /// <summary>The player tapped the picture: off to the game's store page; the card stays.</summary>
+    public void Visit()
+    {
+        if (_open is not { } open)
+            return;
+        open.Leaving();
+        if (open.Game is { } game)
+            services.Engine.OpenUrl(game.Store);
+    }
+
+    /// <summary>Share of a video's length that has played, for its time bar.</summary>
+    public float Played(double now) =>
+        _open is { Kind: "video", EndAfter: { } end } && end > 0 ? (float)((now - _openedAt) / end) : 0f;
+
+    private SceneObject Card()
+    {
+        if (_card is { IsDestroyed: false } made)
+            return made;
+        var engine = services.Engine;
+        var card = engine.CreateObject(CardName, services.Root);
+        card.SetActiveQuietly(false);
+        card.SortingOrder = Order;
+        card.Image = new UiImage(card, HouseArt.CardBack, new Vector2(10f * Camera.PortraitAspect, 10f));
+        engine.AddController<HouseCardButtons>(card).Card = this;
+
+        var picture = Part(card, "ad picture", Order + 1, new Vector3(0f, -0.1f, 0f), HouseArt.BlankCard, PictureSize, true);
+        picture.Button = new UiButton(picture, CardName, nameof(HouseCardButtons.Visit), null);
+        Part(card, "ad mark", Order + 2, new Vector3(-2.75f, 4.45f, 0f), HouseArt.Mark, HouseArt.MarkSize * 1.4f, false);
+        var close = Part(card, CloseName, Order + 3, new Vector3(2.75f, 4.45f, 0f), HouseArt.Close, new Vector2(0.8f, 0.8f), true);
+        close.Button = new UiButton(close, CardName, nameof(HouseCardButtons.Close), null);
+        var time = Part(card, "ad time", Order + 2, new Vector3(0f, -4.55f, 0f), HouseArt.TimeBar, new Vector2(5.6f, 0.18f), false);
+        time.Image!.Filled = true;
+        return _card = card;
+    }
+
+    private static SceneObject Part(SceneObject card, string name, int order, Vector3 position, string art, Vector2 size, bool catches)
+    {
+        var part = card.Engine.CreateObject(name, card);
+        part.SortingOrder = order;
+        part.LocalPosition = position;
+        part.Image = new UiImage(part, art, size) { BlocksPointer = catches };
+        return part;
+    }
+}

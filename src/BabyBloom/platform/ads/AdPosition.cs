@@ -1,0 +1,13 @@
+namespace BabyBloom.Platform.Ads;
+
+/// <summary>Where on the screen a banner view sits.</summary>
+public enum AdPosition
+{
+    Top,
+    Bottom,
+    TopLeft,
+    TopRight,
+    BottomLeft,
+    BottomRight,
+    Center,
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BabyBloom.Ads;
+using BabyBloom.Platform;
+using Xunit;
+
+namespace BabyBloom.Tests.Ads;
+
+public sealed class AdCardTests
+{
+    [Fact]
+    public void OnTheMenuACardTakesEveryPressAndTheBackKey()
+    {
+        using var world = AdsWorld.Open("MainScene", contentRoot: TestWorld.GameContent, autoClose: false);
+        world.Seconds(2.1);
+        ZorvekAds.Show_Interstatial();
+        world.Frame();
+        var play = world.Engine.Find("btnPlay").Position;
+        world.TapAt(new Vector2(play.X, play.Y));
+        world.Frame(new InputState { BackHeld = true });
+        Assert.DoesNotContain("btn touch", world.Logs());
+        Assert.False(world.Engine.Find("exit").ActiveSelf);
+
+        world.Seconds(5);
+        world.Tap("ad close");
+        world.TapAt(new Vector2(play.X, play.Y));
+        Assert.Contains("btn touch", world.Logs());
+    }
+
+    [Fact]
+    public void BeneathACardTheOverlayFillsAtItsOwnPaceAndNothingAnswersAPress()
+    {
+        static long LoadFrame(bool card)
+        {
+            using var world = AdsWorld.Open("AdsMenu", autoClose: false);
+            world.Seconds(2.1);
+            if (card)
+                ZorvekAds.Show_Interstatial();
+            long start = world.Engine.Frame;
+            world.Engine.Find("overlay").SetActive(true);
+            world.Tap("go");
+            world.Tap("box");
+            Assert.Equal(card, !world.Controller<ProbeController>("probe").Calls.Contains("pressed 7"));
+            Assert.Equal(card, world.Controller<PointerProbe>("box").Calls.Count == 0);
+            world.FramesUntil(() => world.Engine.GetInt("load") == 1);
+            return world.Engine.Frame - start;
+        }
+        Assert.Equal(LoadFrame(card: false), LoadFrame(card: true));
+    }
+
+    [Fact]
+    public void TheCardStaysOverASceneChangeAndATapOnItsPictureOpensTheGamesPage()
+    {
+        using var world = AdsWorld.Open("AdsMenu", autoClose: false);
+        world.Seconds(2.1);
+        ZorvekAds.Show_Interstatial();
+        world.Engine.LoadScene("Probe");
+        world.Frame();
+        Assert.True(world.Engine.Find("ad card").ActiveInHierarchy);
+        world.Tap("ad picture");
+        Assert.Equal(["https://babybloom.example/store/puddle-hop"], world.System.OpenedUrls);
+        Assert.Contains("HandleAdLeavingApplication event received", world.Logs());
+        Assert.True(world.Engine.Find("ad card").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WithNobodyToCloseItACardClosesByItselfUnlessTheScriptClosesItFirst()
+    {
+        using var world = AdsWorld.Open("AdsMenu");
+        world.Seconds(2.1);
+        ZorvekAds.Show_Interstatial();
+        long shown = world.Engine.Frame;
+        world.Seconds(10.1);
+        Assert.Equal([shown + 600], world.FramesOf("HandleOnAdClosed"));
+
+        world.Seconds(2);
+        ZorvekAds.Show_Interstatial();
+        world.Seconds(5.1);
+        world.Tap("ad close");
+        Assert.Equal(2, world.FramesOf("HandleOnAdClosed").Count);
+        world.Seconds(6);
+        Assert.Equal(2, world.FramesOf("HandleOnAdClosed").Count);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using BabyBloom.Tests.Window;
+using Xunit;
+
+namespace BabyBloom.Tests.Ads;
+
+/// <summary>The banner, an interstitial and the baby room's nibbled cake, drawn by the real window.</summary>
+public sealed class AdsWindowTests : IDisposable
+{
+    private const int Width = 480, Height = 720;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-ads-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void TheBannerTheCardAndTheBittenCakeAreOnScreen()
+    {
+        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
+        string app = AppContext.BaseDirectory;
+        string banner = Path.Combine(_dir, "banner.png"), card = Path.Combine(_dir, "card.png"), cake = Path.Combine(_dir, "cake.png");
+        string script = Path.Combine(_dir, "ads.json");
+        File.WriteAllText(script, $$"""
+            [
+              { "wait": 1.6 }, { "screenshot": "{{banner}}" },
+              { "tap": "btnPlay" }, { "wait": 4.2 }, { "screenshot": "{{card}}" },
+              { "wait": 5.2 }, { "tap": "ad close" },
+              { "scene": "BabyRoomScene" }, { "wait": 0.5 },
+              { "tapAt": [-2.15, -0.35] }, { "tapAt": [-1.75, -0.75] }, { "tapAt": [-2.15, -0.75] },
+              { "wait": 0.3 }, { "screenshot": "{{cake}}" }
+            ]
+            """);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = app };
+        foreach (var a in new[] { Path.Combine(app, "babybloom.dll"), "--script", script, "--ads", "fill", "--window", $"{Width}x{Height}", "--data-dir", _dir })
+            start.ArgumentList.Add(a);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the game did not finish its script");
+        Assert.True(process.ExitCode == 0, error.Result);
+
+        var butter = (0xFF, 0xD9, 0x7A);
+        var plate = (0xFF, 0xFD, 0xF8);
+        // The "Ad" mark in the banner's corner, then in the card's.
+        Near(new Png(banner), -3.21f, 4.75f, butter);
+        var shown = new Png(card);
+        Near(shown, -3.18f, 4.45f, butter);
+        Near(shown, -3.3f, 0f, (0xFF, 0xF6, 0xE9), tolerance: 40);
+        // Each bite shows the plate where the cake was; the cake's middle is left.
+        var bitten = new Png(cake);
+        foreach (var (x, y) in new[] { (-2.15f, -0.35f), (-1.75f, -0.75f), (-2.15f, -0.75f) })
+            Near(bitten, x, y, plate);
+        Far(bitten, -1.95f, -0.55f, plate);
+        Near(bitten, -3.21f, 4.75f, butter);
+    }
+
+    private static (int R, int G, int B) Pixel(Png png, float x, float y)
+    {
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        int px = (int)((x + 10f / 3f) / (20f / 3f) * Width), py = (int)((5f - y) / 10f * Height);
+        var (r, g, b, _) = png.At(px, py);
+        return (r, g, b);
+    }
+
+    private static void Near(Png png, float x, float y, (int R, int G, int B) expected, int tolerance = 24)
+    {
+        var (r, g, b) = Pixel(png, x, y);
+        Assert.True(Math.Abs(r - expected.R) + Math.Abs(g - expected.G) + Math.Abs(b - expected.B) <= tolerance, $"({x}, {y}) is {(r, g, b)}, not near {expected}");
+    }
+
+    private static void Far(Png png, float x, float y, (int R, int G, int B) unexpected)
+    {
+        var (r, g, b) = Pixel(png, x, y);
+        Assert.True(Math.Abs(r - unexpected.R) + Math.Abs(g - unexpected.G) + Math.Abs(b - unexpected.B) > 60, $"({x}, {y}) is {(r, g, b)}, too near {unexpected}");
+    }
+}
