@@ -45,26 +45,12 @@ public sealed class CareRoomScreensTests : IDisposable
             foreach (var png in new[] { start, end })
             {
                 Assert.Equal((480, 720), (png.Width, png.Height));
-                Assert.True(Colours(png) > 150, $"{room} has too few colours: is it blank?");
+                Assert.True(png.CoarseColours() > 150, $"{room} has too few colours: is it blank?");
             }
             int cx = (int)(240 + (nx * 72)), cy = (int)(360 - (ny * 72));
             Assert.False(IsNextTeal(start, cx, cy), $"{room}: the Next button shows at the start");
             Assert.True(IsNextTeal(end, cx, cy), $"{room}: the Next button is missing at the end");
         }
-    }
-
-    private static int Colours(Png png)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 4; y < png.Height; y += 9)
-        {
-            for (int x = 4; x < png.Width; x += 9)
-            {
-                var (r, g, b, _) = png.At(x, y);
-                colours.Add((r / 8, g / 8, b / 8));
-            }
-        }
-        return colours.Count;
     }
 
     // The Next button's rim, a little above its centre's left: the teal of its gradient.

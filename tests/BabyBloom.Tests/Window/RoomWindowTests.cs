@@ -50,7 +50,7 @@ public sealed class RoomWindowTests : IDisposable
             var start = new Png(Shot(room + "-start"));
             var end = new Png(Shot(room + "-end"));
             Assert.Equal((W, H), (start.Width, start.Height));
-            Assert.True(Colours(start) > 150, room + " at its start looks blank");
+            Assert.True(start.CoarseColours() > 150, room + " at its start looks blank");
             // The Next button's teal ring stands where the room's floor was.
             Assert.False(IsTeal(start.At(next.X - 42, next.Y)), room + " shows the Next button too early");
             Assert.True(IsTeal(end.At(next.X - 42, next.Y)), room + " does not show the Next button at its end");
@@ -134,20 +134,6 @@ public sealed class RoomWindowTests : IDisposable
     }
 
     private static bool IsTeal((int R, int G, int B, int A) c) => c.G > c.R + 40 && c.B > c.R + 20 && c.G < 235;
-
-    private static int Colours(Png png)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 4; y < png.Height; y += 9)
-        {
-            for (int x = 4; x < png.Width; x += 9)
-            {
-                var (r, g, b, _) = png.At(x, y);
-                colours.Add((r / 8, g / 8, b / 8));
-            }
-        }
-        return colours.Count;
-    }
 
     private static void Move(string window, (int X, int Y) p) =>
         Assert.Equal(0, Tool("xdotool", "mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)).Code);
