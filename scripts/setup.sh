@@ -6,7 +6,8 @@
 set -euo pipefail
 
 role="${1:-play}"
-packages=(libgl1 libgl1-mesa-dri libegl1)
+# clang and zlib1g-dev: the native compiler and linker that publishing ahead of time needs.
+packages=(libgl1 libgl1-mesa-dri libegl1 clang zlib1g-dev)
 case "$role" in
   play) ;;
   test) packages+=(xvfb xauth xdotool) ;;

@@ -2,6 +2,7 @@ using BabyBloom.Desktop.Options;
 using BabyBloom.Desktop.Windowing;
 using BabyBloom.Hosting;
 
+StandardOutput.Probe();
 CommandLine options;
 WindowOptions window;
 try

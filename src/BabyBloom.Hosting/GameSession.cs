@@ -100,7 +100,7 @@ public sealed class GameSession : IDisposable
         if (file is null)
             return new Trace(null);
         if (file == "-")
-            return new Trace(new TraceOutput(Console.OpenStandardOutput(), "standard output"), ownsOutput: true);
+            return new Trace(new TraceOutput(StandardOutput.Open(), "standard output"), ownsOutput: true);
         try
         {
             return new Trace(new TraceOutput(new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read), file), ownsOutput: true);

@@ -11,6 +11,7 @@ namespace BabyBloom.Desktop.Art;
 internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathOf, RasterStore store, Action<string> log) : IDisposable
 {
     private readonly Dictionary<ArtKey, Texture2D> _textures = [];
+    private readonly HashSet<Texture2D> _opaque = [];
     private readonly HashSet<ArtKey> _wanted = [];
     private readonly List<ArtKey> _missing = [];
 
@@ -20,6 +21,24 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
     public int Rasterized { get; private set; }
 
     public TimeSpan RasterTime { get; private set; }
+
+    public bool Contains(in ArtKey key) => _textures.ContainsKey(key);
+
+    /// <summary>Takes a texture made elsewhere (see <see cref="ScenePreload"/>); one already there wins.</summary>
+    public void AddUploaded(ArtKey key, Texture2D texture, bool opaque)
+    {
+        if (!_textures.TryAdd(key, texture))
+        {
+            texture.Dispose();
+            return;
+        }
+        if (opaque)
+            _opaque.Add(texture);
+        Rasterized++;
+    }
+
+    /// <summary>The texture has no transparent pixel.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
 
     public Texture2D Get(in ArtKey key)
     {
@@ -63,6 +82,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
     {
         foreach (var key in _textures.Keys.Where(k => !keep(k)).ToArray())
         {
+            _opaque.Remove(_textures[key]);
             _textures[key].Dispose();
             _textures.Remove(key);
         }
@@ -73,6 +93,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         foreach (var texture in _textures.Values)
             texture.Dispose();
         _textures.Clear();
+        _opaque.Clear();
     }
 
     private RasterImage? Rasterize(ArtKey key)
@@ -101,6 +122,8 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         {
             texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
             texture.SetData(image.Pixels);
+            if (image.Opaque)
+                _opaque.Add(texture);
             Rasterized++;
         }
         _textures[key] = texture;

@@ -18,7 +18,7 @@ internal sealed class ArtWarmup
 
     /// <param name="Later">The pictures of the game's other scenes, in the order of play, with their files.</param>
     public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile,
-        IReadOnlyList<(ArtKey Key, string Path)> Later);
+        IReadOnlyList<(ArtKey Key, string Path)> Later, IReadOnlyDictionary<string, ArtKey[]> SceneArt, float PixelsPerUnit);
 
     public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
         new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
@@ -42,17 +42,21 @@ internal sealed class ArtWarmup
         // Meanwhile, on this thread (the content is not shared across threads): which pictures
         // the other scenes will want, for the prefetch to make once the game runs.
         var later = new List<ArtKey>();
+        var sceneArt = new Dictionary<string, ArtKey[]>(StringComparer.Ordinal) { [scene] = unique };
         foreach (var other in SceneTable.All)
         {
-            if (other != scene && content.HasScene(other))
-                Collect(content, other, pixelsPerUnit, later);
+            if (other == scene || !content.HasScene(other))
+                continue;
+            int from = later.Count;
+            Collect(content, other, pixelsPerUnit, later);
+            sceneArt[other] = later.Skip(from).Distinct().OrderByDescending(k => (long)k.Width * k.Height).ToArray();
         }
         var seen = unique.ToHashSet();
         var laterPaths = later.Where(seen.Add).Select(k => (k, content.ArtPath(k.Art))).ToArray();
 
         rasterising.GetAwaiter().GetResult();
         store.Trim();
-        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths);
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths, sceneArt, pixelsPerUnit);
     }
 
     /// <summary>Adds the pictures a scene names to the list; the problem when the scene cannot be built.</summary>

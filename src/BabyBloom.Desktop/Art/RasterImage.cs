@@ -1,7 +1,20 @@
+using System.Runtime.InteropServices;
+
 namespace BabyBloom.Desktop.Art;
 
 /// <summary>Pixels ready for the GPU: RGBA, 8 bits a channel, premultiplied alpha, rows top to bottom.</summary>
 public sealed record RasterImage(int Width, int Height, byte[] Pixels)
 {
+    /// <summary>Every pixel has full alpha: the picture may be drawn without blending.</summary>
+    public bool Opaque { get; } = AllOpaque(Pixels);
+
     public static RasterImage Empty(int width, int height) => new(width, height, new byte[width * height * 4]);
+
+    private static bool AllOpaque(byte[] pixels)
+    {
+        if (pixels.Length == 0 || pixels.Length % 4 != 0)
+            return false;
+        // Little-endian RGBA: alpha is the top byte of each 32-bit pixel.
+        return MemoryMarshal.Cast<byte, uint>(pixels).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
+    }
 }

@@ -120,13 +120,19 @@ public sealed class RasterStore(string? directory, long limitBytes = RasterStore
         {
             if (!File.Exists(entry))
                 return null;
-            var bytes = File.ReadAllBytes(entry);
-            if (bytes.Length != HeaderBytes + width * height * 4
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != height)
+            // Read straight into the array that becomes the picture: no second copy.
+            using var file = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (file.Length != HeaderBytes + (long)width * height * 4)
                 return null;
-            return new RasterImage(width, height, bytes[HeaderBytes..]);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+                return null;
+            var pixels = new byte[width * height * 4];
+            file.ReadExactly(pixels);
+            return new RasterImage(width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

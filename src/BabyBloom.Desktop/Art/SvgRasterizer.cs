@@ -63,16 +63,20 @@ public static class SvgRasterizer
     }
 
     /// <summary>Runs a drawing on a transparent premultiplied RGBA bitmap and returns its pixels.</summary>
-    public static RasterImage Paint(int width, int height, Action<SKCanvas> draw)
+    public static unsafe RasterImage Paint(int width, int height, Action<SKCanvas> draw)
     {
+        // The canvas draws straight into the array that is handed on: no copy of the pixels.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = new byte[info.BytesSize];
+        fixed (byte* start = pixels)
         {
+            using var surface = SKSurface.Create(info, (IntPtr)start, info.RowBytes)
+                ?? throw new InvalidOperationException($"cannot make a {width}x{height} drawing surface");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
             canvas.Flush();
         }
-        return new RasterImage(width, height, bitmap.GetPixelSpan().ToArray());
+        return new RasterImage(width, height, pixels);
     }
 }

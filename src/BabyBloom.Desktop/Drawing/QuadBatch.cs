@@ -5,8 +5,9 @@ namespace BabyBloom.Desktop.Drawing;
 
 /// <summary>
 /// Draws textured quads with any corners (so a child keeps its parents' rotation and scale
-/// exactly), in window pixels, with premultiplied alpha. Quads that share a texture go out in
-/// one call; the buffers are made once.
+/// exactly), in window pixels, with premultiplied alpha; an opaque quad (a picture with no
+/// transparent pixel, untinted alpha) is drawn without blending. Quads that share a texture and
+/// a blending go out in one call; the buffers are made once.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class QuadBatch : IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? _texture;
+    private bool _opaque;
     private SamplerState _sampler = SamplerState.LinearClamp;
     private int _quads;
 
@@ -49,12 +51,13 @@ internal sealed class QuadBatch : IDisposable
 
     /// <summary>A quad with corners top left, top right, bottom right, bottom left, and the texture's part to show.</summary>
     public void Draw(Texture2D texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
-        Vector2 uvMin, Vector2 uvMax, Color premultiplied)
+        Vector2 uvMin, Vector2 uvMax, Color premultiplied, bool opaque = false)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
+        if (!ReferenceEquals(texture, _texture) || opaque != _opaque || _quads == MaxQuads)
         {
             Flush();
             _texture = texture;
+            _opaque = opaque;
         }
         int v = _quads * 4;
         _vertices[v] = new VertexPositionColorTexture(new Vector3(topLeft, 0f), premultiplied, uvMin);
@@ -71,7 +74,7 @@ internal sealed class QuadBatch : IDisposable
             _quads = 0;
             return;
         }
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _clipped;
         _device.SamplerStates[0] = _sampler;

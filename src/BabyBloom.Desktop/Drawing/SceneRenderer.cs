@@ -26,8 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextCache _text;
     private readonly QuadBatch _batch;
     private readonly DrawOrder _order = new();
-    private readonly Texture2D _white;
-    private readonly Texture2D _marginTile;
+    private readonly MarginPainter _margins;
     private readonly List<ArtKey> _sceneArt = [];
     private Letterbox _box;
     private float _viewPpu;
@@ -35,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private string? _preparedScene;
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
+    private readonly ScenePreload _preload;
 
     public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
     {
@@ -42,16 +42,13 @@ internal sealed class SceneRenderer : IDisposable
         _device = device;
         _particles = particles;
         _art = new ArtCache(device, engine.Content.ArtPath, store, log);
+        _preload = new ScenePreload(device, _art, store, engine.Content.ArtPath);
         _painter = painter ?? new TextPainter();
         if (!_painter.IsGameFont)
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
         _text = new TextCache(device, _painter);
         _batch = new QuadBatch(device);
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([Xna.Color.White]);
-        var tile = marginTile ?? MarginPattern.Tile();
-        _marginTile = new Texture2D(device, tile.Width, tile.Height);
-        _marginTile.SetData(tile.Pixels);
+        _margins = new MarginPainter(device, _batch, marginTile ?? MarginPattern.Tile());
     }
 
     public Letterbox Box => _box;
@@ -79,19 +76,32 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>After a frame: when a scene came in (or objects were added), rasterise its pictures together.</summary>
+    /// <summary>
+    /// After a frame: when a scene came in (or objects were added), rasterise its pictures
+    /// together; while a loading card is up, the next scene's pictures are made ahead.
+    /// </summary>
     public void AfterFrame()
     {
+        _preload.Step();
         var roots = _engine.Roots;
         var last = roots.Count > 0 ? roots[^1] : null;
         if (ReferenceEquals(_engine.SceneName, _preparedScene) && ReferenceEquals(last, _preparedLastRoot) && roots.Count == _preparedRootCount)
+        {
+            _preload.Watch(_engine, _rasterPpu);
             return;
+        }
+        if (!ReferenceEquals(_engine.SceneName, _preparedScene))
+            _preload.SceneCameIn(_engine);
         _preparedScene = _engine.SceneName;
         _preparedLastRoot = last;
         _preparedRootCount = roots.Count;
         _text.Clear();
+        _preload.Finish();
         PrepareScene();
     }
+
+    /// <summary>The pictures each scene names, as the warm-up found them at the given scale, for making them ahead.</summary>
+    public void KnowSceneArt(IReadOnlyDictionary<string, ArtKey[]> sceneArt, float pixelsPerUnit) => _preload.Know(sceneArt, pixelsPerUnit);
 
     /// <summary>Every picture the loaded objects name, active or not, at the current scale.</summary>
     public void PrepareScene()
@@ -111,49 +121,42 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame, painting no pixel twice that need not be: the clear is the view's
+    /// ground (no quad over it), the margins and the view's shadow stay outside the view,
+    /// opaque pictures go without blending, and nothing beneath the topmost opaque picture that
+    /// covers the whole view (the loading card, a room's backdrop) is drawn.
+    /// </summary>
     public void Draw()
     {
         var box = _box;
-        var window = new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
         var view = new Xna.Rectangle(box.X, box.Y, box.Width, box.Height);
         _device.Clear(ViewBackground);
 
-        if (box.Width < box.WindowWidth || box.Height < box.WindowHeight)
-        {
-            _batch.Begin(box.WindowWidth, box.WindowHeight, window, SamplerState.LinearWrap);
-            // Each margin's tiles start at the view's edge beside it, so no dot is cut by the view.
-            if (box.Width < box.WindowWidth)
-            {
-                DrawMargin(0, 0, box.X, box.WindowHeight, box.X, 0);
-                DrawMargin(view.Right, 0, box.WindowWidth, box.WindowHeight, view.Right, 0);
-            }
-            else
-            {
-                DrawMargin(0, 0, box.WindowWidth, box.Y, 0, box.Y);
-                DrawMargin(0, view.Bottom, box.WindowWidth, box.WindowHeight, 0, view.Bottom);
-            }
-            DrawViewShadow(view);
-            _batch.Flush();
-        }
+        _margins.Draw(box);
 
         _batch.Begin(box.WindowWidth, box.WindowHeight, view, SamplerState.LinearClamp);
-        _batch.Draw(_white, new(view.Left, view.Top), new(view.Right, view.Top), new(view.Right, view.Bottom), new(view.Left, view.Bottom),
-            Xna.Vector2.Zero, Xna.Vector2.One, ViewBackground);
-
         _order.Collect(_engine.Objects);
         var camera = _engine.Camera;
         var worldView = new ViewMapping(box, camera.Position.X, camera.Position.Y, camera.OrthographicSize, camera.HalfWidth);
-        foreach (var o in _order.World)
+        var interfaceView = new ViewMapping(box, 0f, 0f, ViewHeightUnits / 2f, ViewHeightUnits / 2f * Camera.PortraitAspect);
+        var ui = _order.Interface;
+        int firstUi = TopCover(ui, interfaceView, view, images: true);
+        if (firstUi < 0)
         {
-            var sprite = o.Sprite!;
-            DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
+            var world = _order.World;
+            for (int i = Math.Max(0, TopCover(world, worldView, view, images: false)); i < world.Length; i++)
+            {
+                var o = world[i];
+                var sprite = o.Sprite!;
+                DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
+            }
+            DrawParticles(worldView);
         }
 
-        DrawParticles(worldView);
-
-        var interfaceView = new ViewMapping(box, 0f, 0f, ViewHeightUnits / 2f, ViewHeightUnits / 2f * Camera.PortraitAspect);
-        foreach (var o in _order.Interface)
+        for (int i = Math.Max(0, firstUi); i < ui.Length; i++)
         {
+            var o = ui[i];
             if (o.Image is { } image)
                 DrawPicture(KeyFor(image.Art, image.Size, o), o.WorldMatrix, image.Size, image.Pivot, image.Filled ? image.FillAmount : 1f, image.Color, interfaceView);
             if (o.Text is { } text && text.Text.Length > 0)
@@ -168,35 +171,10 @@ internal sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _painter.Dispose();
         _art.Dispose();
-        _white.Dispose();
-        _marginTile.Dispose();
+        _margins.Dispose();
     }
 
     /// <summary>The margin tile over a window rectangle, with a tile's corner at (originX, originY).</summary>
-    private void DrawMargin(int left, int top, int right, int bottom, int originX, int originY)
-    {
-        float w = _marginTile.Width, h = _marginTile.Height;
-        var uv0 = new Xna.Vector2((left - originX) / w, (top - originY) / h);
-        var uv1 = new Xna.Vector2((right - originX) / w, (bottom - originY) / h);
-        _batch.Draw(_marginTile, new(left, top), new(right, top), new(right, bottom), new(left, bottom), uv0, uv1, Xna.Color.White);
-    }
-
-    /// <summary>A soft warm shadow around the view: rings that grow fainter outwards.</summary>
-    private void DrawViewShadow(Xna.Rectangle view)
-    {
-        const int rings = 10;
-        int step = Math.Max(1, view.Height / 400);
-        for (int i = rings; i >= 1; i--)
-        {
-            int grow = i * step;
-            float a = 0.035f;
-            var shade = new Xna.Color(0.55f * a, 0.35f * a, 0.31f * a, a);
-            _batch.Draw(_white, new(view.Left - grow, view.Top - grow), new(view.Right + grow, view.Top - grow),
-                new(view.Right + grow, view.Bottom + grow), new(view.Left - grow, view.Bottom + grow),
-                Xna.Vector2.Zero, Xna.Vector2.One, shade);
-        }
-    }
-
     private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
 
     private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
@@ -208,9 +186,10 @@ internal sealed class SceneRenderer : IDisposable
         var texture = _art.Get(key);
         float left = -pivot.X * size.X, bottom = -pivot.Y * size.Y, top = bottom + size.Y;
         var color = Premultiply(tint);
+        bool opaque = tint.A >= 1f && _art.IsOpaque(texture);
         if (fill >= 1f)
         {
-            DrawSpan(texture, world, mapping, left, left + size.X, bottom, top, 0f, 1f, color);
+            DrawSpan(texture, world, mapping, left, left + size.X, bottom, top, 0f, 1f, color, opaque);
             return;
         }
 
@@ -218,18 +197,49 @@ internal sealed class SceneRenderer : IDisposable
         // a rounded bar keeps its rounded leading end at every fill.
         float width = size.X * fill;
         float end = MathF.Min(size.Y / 2f, width / 2f);
-        DrawSpan(texture, world, mapping, left, left + width - end, bottom, top, 0f, (width - end) / size.X, color);
-        DrawSpan(texture, world, mapping, left + width - end, left + width, bottom, top, 1f - end / size.X, 1f, color);
+        DrawSpan(texture, world, mapping, left, left + width - end, bottom, top, 0f, (width - end) / size.X, color, opaque);
+        DrawSpan(texture, world, mapping, left + width - end, left + width, bottom, top, 1f - end / size.X, 1f, color, opaque);
     }
 
-    private void DrawSpan(Texture2D texture, in Num.Matrix4x4 world, in ViewMapping mapping, float left, float right, float bottom, float top, float u0, float u1, Xna.Color color)
+    // The last object of the list whose picture is opaque and covers the whole view, or -1.
+    private int TopCover(ReadOnlySpan<SceneObject> list, in ViewMapping mapping, Xna.Rectangle view, bool images)
+    {
+        for (int i = list.Length - 1; i >= 0; i--)
+        {
+            var o = list[i];
+            string art;
+            Num.Vector2 size, pivot;
+            Color tint;
+            float fill = 1f;
+            if (images)
+            {
+                if (o.Image is not { } image)
+                    continue;
+                (art, size, pivot, tint) = (image.Art, image.Size, image.Pivot, image.Color);
+                if (image.Filled)
+                    fill = image.FillAmount;
+            }
+            else
+            {
+                var sprite = o.Sprite!;
+                (art, size, pivot, tint) = (sprite.Art, sprite.Size, sprite.Pivot, sprite.Tint);
+            }
+            if (tint.A < 1f || fill < 1f)
+                continue;
+            if (Quad.Of(o.WorldMatrix, size, pivot, 1f, mapping).Covers(view) && _art.IsOpaque(_art.Get(KeyFor(art, size, o))))
+                return i;
+        }
+        return -1;
+    }
+
+    private void DrawSpan(Texture2D texture, in Num.Matrix4x4 world, in ViewMapping mapping, float left, float right, float bottom, float top, float u0, float u1, Xna.Color color, bool opaque)
     {
         _batch.Draw(texture,
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, top, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, top, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(right, bottom, 0f), world)),
             mapping.Map(Num.Vector3.Transform(new Num.Vector3(left, bottom, 0f), world)),
-            new Xna.Vector2(u0, 0f), new Xna.Vector2(u1, 1f), color);
+            new Xna.Vector2(u0, 0f), new Xna.Vector2(u1, 1f), color, opaque);
     }
 
     private void DrawText(SceneObject o, UiText text, in ViewMapping mapping)

@@ -121,6 +121,7 @@ internal sealed class BloomGame : Game
             else
                 WindowIcon.Set(Window.Handle, icon);
             ArtPrefetch.Start(_store, warm.Later);
+            _renderer.KnowSceneArt(warm.SceneArt, warm.PixelsPerUnit);
         }
         _warmup = null;
     }

@@ -6,11 +6,15 @@ namespace BabyBloom.Desktop.Windowing;
 /// <summary>
 /// Measures a window run: process start to the first drawn frame, the time of each frame's
 /// update and draw (showing it included), managed bytes allocated a frame once warm (by the
-/// whole loop, and by the game's own update and draw code alone), and the peak working set.
+/// whole loop, and by the game's own update and draw code alone), the peak working set, and
+/// the main thread's own CPU time a frame (Linux; what the GL driver does on its own threads is
+/// left out, its work on this one is in).
 /// </summary>
-public sealed class FrameMeter(int frames, int warmFrames = 60)
+public sealed partial class FrameMeter(int frames, int warmFrames = 60)
 {
     private readonly long[] _frameTicks = new long[frames];
+    private readonly long[] _cpuNanos = new long[frames];
+    private long _cpuStart;
     private long _frameStart;
     private long _sectionAllocated;
     private long _ownAllocated;
@@ -26,6 +30,7 @@ public sealed class FrameMeter(int frames, int warmFrames = 60)
     public void BeginFrame()
     {
         _frameStart = Stopwatch.GetTimestamp();
+        _cpuStart = ThreadCpuNanos();
         _sectionAllocated = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -33,6 +38,7 @@ public sealed class FrameMeter(int frames, int warmFrames = 60)
     public void EndUpdate()
     {
         _frameTicks[Math.Min(_count, frames - 1)] += Stopwatch.GetTimestamp() - _frameStart;
+        _cpuNanos[Math.Min(_count, frames - 1)] += ThreadCpuNanos() - _cpuStart;
         CountOwn();
     }
 
@@ -45,6 +51,7 @@ public sealed class FrameMeter(int frames, int warmFrames = 60)
         if (_count >= frames)
             return;
         _frameTicks[_count] += Stopwatch.GetTimestamp() - _frameStart;
+        _cpuNanos[_count] += ThreadCpuNanos() - _cpuStart;
         if (StartupMilliseconds < 0)
             StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _count++;
@@ -60,14 +67,16 @@ public sealed class FrameMeter(int frames, int warmFrames = 60)
     {
         var ms = _frameTicks.Take(_count).Skip(Math.Min(warmFrames, Math.Max(0, _count - 1)))
             .Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
+        var cpu = _cpuNanos.Take(_count).Skip(Math.Min(warmFrames, Math.Max(0, _count - 1))).Select(n => n / 1e6).Order().ToArray();
         double Quantile(double q) => ms.Length == 0 ? 0 : ms[Math.Clamp((int)Math.Ceiling(q * ms.Length) - 1, 0, ms.Length - 1)];
+        double Cpu(double q) => cpu.Length == 0 ? 0 : cpu[Math.Clamp((int)Math.Ceiling(q * cpu.Length) - 1, 0, cpu.Length - 1)];
         int measured = _count - Math.Min(warmFrames, _count);
         double allocated = _allocatedAtWarm < 0 || measured <= 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (double)measured;
         double own = _allocatedAtWarm < 0 || measured <= 0 ? 0 : _ownAllocated / (double)measured;
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1}}}");
+            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"frameMaxMs\":{Quantile(1):F3},\"cpuMedianMs\":{Cpu(0.5):F3},\"cpuP99Ms\":{Cpu(0.99):F3},\"cpuMaxMs\":{Cpu(1):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"managedCommittedMb\":{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1}}}");
     }
 
     private void CountOwn()
@@ -75,4 +84,22 @@ public sealed class FrameMeter(int frames, int warmFrames = 60)
         if (_allocatedAtWarm >= 0 && _count < frames)
             _ownAllocated += GC.GetAllocatedBytesForCurrentThread() - _sectionAllocated;
     }
+
+    private static long ThreadCpuNanos()
+    {
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

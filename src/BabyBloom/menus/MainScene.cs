@@ -24,6 +24,11 @@ public sealed class MainScene : Controller
     public ParticleEmitter finl = null!;
     public SoundSource scmp = null!;
 
+    private StepList? _babyBlink;
+    private StepList? _motherBlink;
+    private StepList? _nurseBlink;
+    private StepList? _doctorBlink;
+
     private static readonly TweenRequest ButtonPulse =
         TweenRequest.ScaleTo(new Vector3(0.5f, 0.5f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong };
 
@@ -79,13 +84,13 @@ public sealed class MainScene : Controller
         yield return Wait.For(1.2f);
     }
 
-    public IEnumerator<Wait> eyesbaby() => Blink(eyes, 0.6f, nameof(eyesbaby));
+    public IEnumerator<Wait> eyesbaby() => _babyBlink = StepList.Reuse(_babyBlink) ?? Blink(eyes, 0.6f, nameof(eyesbaby));
 
-    public IEnumerator<Wait> mothereyes() => Blink(meyes, 0.4f, nameof(mothereyes));
+    public IEnumerator<Wait> mothereyes() => _motherBlink = StepList.Reuse(_motherBlink) ?? Blink(meyes, 0.4f, nameof(mothereyes));
 
-    public IEnumerator<Wait> nurseeyes() => Blink(neyes, 0.6f, nameof(nurseeyes));
+    public IEnumerator<Wait> nurseeyes() => _nurseBlink = StepList.Reuse(_nurseBlink) ?? Blink(neyes, 0.6f, nameof(nurseeyes));
 
-    public IEnumerator<Wait> dreyes() => Blink(deyes, 0.4f, nameof(dreyes));
+    public IEnumerator<Wait> dreyes() => _doctorBlink = StepList.Reuse(_doctorBlink) ?? Blink(deyes, 0.4f, nameof(dreyes));
 
     // Each button is tested whatever the earlier tests found.
     private void OnPointer()
@@ -111,14 +116,9 @@ public sealed class MainScene : Controller
         }
     }
 
-    private IEnumerator<Wait> Blink(SceneObject eye, float wait, string again)
-    {
-        eye.SetActive(false);
-        yield return Wait.For(wait);
-        eye.SetActive(true);
-        yield return Wait.For(wait);
-        StartSequence(again);
-    }
+    // Eyes shut, open, and the blink starts itself again; each one's steps are made once.
+    private StepList Blink(SceneObject eye, float wait, string again) =>
+        new StepList().Then(() => eye.SetActive(false)).Wait(wait).Then(() => eye.SetActive(true)).Wait(wait).Then(() => StartSequence(again));
 
     private static bool Hits(SceneObject button, Vector3 point) => button.Sprite?.Bounds.Contains(point) ?? false;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace BabyBloom.Platform;
@@ -10,8 +11,17 @@ namespace BabyBloom.Platform;
 /// content can bind to by name: one that returns <c>IEnumerator&lt;Wait&gt;</c> runs as a timed
 /// sequence.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Controller
 {
+    /// <summary>
+    /// What content reaches by reflection on every controller class: the constructor, the
+    /// editor-set fields and the operations. The annotation keeps them on every class derived
+    /// from this one, so a trimmed build still finds them.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicMethods;
+
     private Engine? _engine;
     private SceneObject? _owner;
 

@@ -129,6 +129,8 @@ public abstract class RoomScene : Controller
             OnCompleteTarget = Owner.Name,
         });
 
+    private readonly Dictionary<string, StepList> _blinks = new(StringComparer.Ordinal);
+
     // ---- feedback, blinking, the end of the room ----------------------------------------
 
     /// <summary>Good feedback: the burst, then its sound, in one step.</summary>
@@ -138,15 +140,19 @@ public abstract class RoomScene : Controller
         cmp.Play();
     }
 
-    /// <summary>The eye blink: hidden 0.6 s, shown 0.6 s, then the sequence named <paramref name="again"/> anew.</summary>
+    /// <summary>
+    /// The eye blink: hidden 0.6 s, shown 0.6 s, then the sequence named <paramref name="again"/>
+    /// anew. Each blink's steps are made once and started again from the first (no allocation).
+    /// </summary>
     protected IEnumerator<Wait> Blink(SceneObject eyes, string again)
     {
-        eyes.SetActive(false);
-        yield return Wait.For(0.6f);
-        eyes.SetActive(true);
-        yield return Wait.For(0.6f);
-        StartSequence(again);
+        if (StepList.Reuse(_blinks.GetValueOrDefault(again)) is { } kept)
+            return kept;
+        return _blinks[again] = MakeBlink(eyes, again);
     }
+
+    private StepList MakeBlink(SceneObject eyes, string again) =>
+        new StepList().Then(() => eyes.SetActive(false)).Wait(0.6f).Then(() => eyes.SetActive(true)).Wait(0.6f).Then(() => StartSequence(again));
 
     /// <summary>
     /// The last activity ends: the Next button pulses, takes taps and shows; rooms 1 to 4 unlock

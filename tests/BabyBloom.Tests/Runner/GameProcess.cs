@@ -36,13 +36,16 @@ internal static class GameProcess
     }
 
     /// <summary>
-    /// Starts babybloom.dll of <paramref name="app"/> with the arguments, both outputs redirected;
+    /// Starts babybloom.dll of <paramref name="app"/> (or, when BABYBLOOM_EXE names the published
+    /// program, that program on the folder's content) with the arguments, both outputs redirected;
     /// the environment entries are set (a null value removes one). With
     /// <paramref name="closedOutput"/> the child starts with its standard output closed.
     /// </summary>
     public static Process Start(string app, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool closedOutput = false)
     {
-        var start = new ProcessStartInfo(closedOutput ? "sh" : "dotnet")
+        string? published = PublishedApp.Executable is { } exe ? PublishedApp.For(app, exe) : null;
+        string program = published ?? "dotnet";
+        var start = new ProcessStartInfo(closedOutput ? "sh" : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -52,9 +55,10 @@ internal static class GameProcess
         {
             start.ArgumentList.Add("-c");
             start.ArgumentList.Add("exec \"$0\" \"$@\" >&-");
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(program);
         }
-        start.ArgumentList.Add(Path.Combine(app, "babybloom.dll"));
+        if (published is null)
+            start.ArgumentList.Add(Path.Combine(app, "babybloom.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
         start.Environment["ALSOFT_DRIVERS"] = "null";

@@ -26,7 +26,14 @@ public sealed class HouseAdClock : Controller
         }
         if (_due.Count == 0)
             return;
-        _timers.RemoveAll(t => t.Due <= now);
+        // Compacted by hand: a predicate would capture the time and allocate every frame.
+        int kept = 0;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            if (_timers[i].Due > now)
+                _timers[kept++] = _timers[i];
+        }
+        _timers.RemoveRange(kept, _timers.Count - kept);
         // What runs now may schedule more; that waits for its own time.
         foreach (var (_, run) in _due)
             run();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Ads.House;
@@ -18,6 +19,7 @@ public sealed record HouseAdsSettings
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new AdsModeJsonConverter() },
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = HouseAdsJson.Default,
     };
 
     public AdsMode Mode { get; init; } = AdsMode.Fill;
@@ -57,7 +59,7 @@ public sealed record HouseAdsSettings
         HouseAdsSettings? read;
         try
         {
-            read = JsonSerializer.Deserialize<HouseAdsSettings>(File.ReadAllBytes(path), Json);
+            read = JsonSerializer.Deserialize(File.ReadAllBytes(path), (JsonTypeInfo<HouseAdsSettings>)Json.GetTypeInfo(typeof(HouseAdsSettings)));
         }
         catch (JsonException e)
         {
