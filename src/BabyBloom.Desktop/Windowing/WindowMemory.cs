@@ -38,14 +38,18 @@ public static class WindowMemory
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, JsonSerializer.Serialize(new
+            // A new file of our own: never written through a link or over something planted.
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            using (var json = new Utf8JsonWriter(file))
             {
-                x = place.X,
-                y = place.Y,
-                width = place.Width,
-                height = place.Height,
-                fullscreen = place.Fullscreen,
-            }));
+                json.WriteStartObject();
+                json.WriteNumber("x", place.X);
+                json.WriteNumber("y", place.Y);
+                json.WriteNumber("width", place.Width);
+                json.WriteNumber("height", place.Height);
+                json.WriteBoolean("fullscreen", place.Fullscreen);
+                json.WriteEndObject();
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
