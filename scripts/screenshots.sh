@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Remakes the README's pictures from a scripted window run: the menu, a room in play and the map.
+# Remakes the README's pictures from a scripted window run: the menu, the home room with its
+# towel handed out, and the map.
 #   bash scripts/screenshots.sh [OUT_DIR]    (default docs/screenshots)
 # Each picture is 480 x 720; with ImageMagick present it is squeezed to a 256-colour PNG. The
 # menu is taken at frame 130, when every character has its eyes open.
@@ -7,7 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${1:-docs/screenshots}")
 mkdir -p "$out"
-bash scripts/setup.sh
+bash scripts/setup.sh test
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build src/BabyBloom.Desktop -c Release -o "$work/bin" -nologo -v q >/dev/null
@@ -17,7 +18,7 @@ cat > "$work/shots.json" <<JSON
   { "tap": "btnPlay" }, { "until": "scene:SelectionScene", "timeout": 15 },
   { "frames": 45 }, { "screenshot": "$work/map.png" },
   { "tap": "Scene1" }, { "until": "scene:HomeScene1", "timeout": 5 },
-  { "frames": 90 }, { "screenshot": "$work/room.png" }
+  { "frames": 90 }, { "tap": "towelbtn" }, { "frames": 150 }, { "screenshot": "$work/room.png" }
 ]
 JSON
 # A fresh data folder and art cache, so the run starts as a first play does.
