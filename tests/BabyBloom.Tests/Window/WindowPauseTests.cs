@@ -1,5 +1,4 @@
 using System.Text.Json;
-using BabyBloom.Tests.Runner;
 using Xunit;
 using static BabyBloom.Tests.Window.WindowPointerTests;
 
@@ -17,30 +16,15 @@ public sealed class WindowPauseTests : IDisposable
     {
         Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
         Skip.If(Xdotool("version").Code != 0, "xdotool is not installed");
-        string trace = Path.Combine(_dir, "trace.jsonl");
-        using var game = GameProcess.Start(AppContext.BaseDirectory, ["--frames", "240", "--window", "400x600", "--trace", trace, "--data-dir", _dir]);
-        _ = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        try
+        var events = MenuWindowRun.Play(_dir, (hasExited, window) =>
         {
-            string window = WaitForWindow(game);
-            Assert.Equal(0, Xdotool("windowfocus", "--sync", window).Code);
             Thread.Sleep(700);
             Assert.Equal(0, Xdotool("windowunmap", "--sync", window).Code);
             Thread.Sleep(1500);
-            Assert.False(game.HasExited, "the game ran on while its window was away");
+            Assert.False(hasExited(), "the game ran on while its window was away");
             Assert.Equal(0, Xdotool("windowmap", "--sync", window).Code);
             Assert.Equal(0, Xdotool("windowfocus", "--sync", window).Code);
-            Assert.True(game.WaitForExit(30_000), "the game did not end after its frames");
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
-        Assert.True(game.ExitCode == 0, error.Result);
-
-        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        });
         var focus = events.Where(e => e.GetProperty("event").GetString() == "focus").ToList();
         Assert.Equal(2, focus.Count);
         Assert.False(focus[0].GetProperty("value").GetBoolean());
