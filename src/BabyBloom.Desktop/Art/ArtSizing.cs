@@ -8,7 +8,10 @@ internal static class ArtSizing
 {
     public static ArtKey For(string art, Vector2 size, SceneObject o, float pixelsPerUnit)
     {
-        float bucket = ScaleBucket(o.LossyScale);
+        // The object's own scale is tweened (pulses, shrinks), so it goes in coarse steps; a
+        // parent far smaller than 1 is a fixed unit (a panel laid out in pixels under a 1/108
+        // parent), followed in powers of two so that such art is not rasterised many times too big.
+        float bucket = ScaleBucket(o.LocalScale) * (o.Parent is { } parent ? ParentBucket(parent.LossyScale) : 1f);
         return ArtKey.For(art, size.X * bucket, size.Y * bucket, pixelsPerUnit);
     }
 
@@ -42,6 +45,14 @@ internal static class ArtSizing
 
     // Pictures are rasterised for the size they are drawn at, in steps, so that a tween of the
     // scale does not rasterise anew every frame.
+    private static float ParentBucket(Vector3 scale)
+    {
+        float s = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+        // Only a parent far below any tween's resting size is taken as a unit; one that shrinks
+        // to nothing crosses at most two steps before it is gone.
+        return s >= 1f / 32f ? ScaleBucket(scale) : MathF.Pow(2f, MathF.Ceiling(MathF.Log2(Math.Max(s, 1f / 128f))));
+    }
+
     private static float ScaleBucket(Vector3 scale)
     {
         float s = Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));

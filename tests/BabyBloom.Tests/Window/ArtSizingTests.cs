@@ -1,0 +1,29 @@
+using System.Numerics;
+using BabyBloom.Desktop.Art;
+using Xunit;
+
+namespace BabyBloom.Tests.Window;
+
+/// <summary>The pixel size a picture is rasterised at, against the size it is drawn at.</summary>
+public sealed class ArtSizingTests
+{
+    [Theory]
+    // parent scale, own scale, expected raster width of a 100-unit-wide picture at 10 px a unit
+    [InlineData(1f, 1f, 1000)]
+    [InlineData(1.2f, 1f, 1000)] // a pulsing button: its icon keeps one raster
+    [InlineData(1f, 0.3f, 500)] // a shrink goes in coarse steps
+    [InlineData(1f, 0.01f, 500)]
+    [InlineData(1f / 108f, 1f, 16)] // a panel laid out in pixels under a small parent: not 4096 wide
+    [InlineData(1f / 108f, 1.2f, 16)]
+    [InlineData(0.5f, 1f, 500)]
+    public void PicturesAreRasterisedNearTheSizeTheyAreDrawnAt(float parentScale, float ownScale, int width)
+    {
+        using var world = new TestWorld();
+        var parent = world.Engine.CreateObject("parent");
+        parent.LocalScale = new Vector3(parentScale, parentScale, 1f);
+        var child = world.Engine.CreateObject("child", parent);
+        child.LocalScale = new Vector3(ownScale, ownScale, 1f);
+        var key = ArtSizing.For("a.svg", new Vector2(100f, 50f), child, 10f);
+        Assert.Equal(width, key.Width);
+    }
+}
