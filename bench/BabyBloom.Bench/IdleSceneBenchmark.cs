@@ -3,12 +3,9 @@ using BenchmarkDotNet.Attributes;
 
 namespace BabyBloom.Bench;
 
-/// <summary>
-/// One frame of the real home room, headless, with nothing pressed for long enough that the
-/// helping hand shows and moves: it looks for the invited button among every object each frame.
-/// </summary>
+/// <summary>One headless frame of a real scene after ten idle seconds, when only its own animation runs.</summary>
 [MemoryDiagnoser]
-public class HintFrameBenchmark
+public abstract class IdleSceneBenchmark(string scene)
 {
     private Engine _engine = null!;
 
@@ -16,7 +13,7 @@ public class HintFrameBenchmark
     public void Setup()
     {
         _engine = new Engine(new EngineOptions { Content = new ContentLibrary(ContentLibrary.LocateDefault()) });
-        _engine.LoadScene("HomeScene1");
+        _engine.LoadScene(scene);
         for (int i = 0; i < 600; i++)
             _engine.RunFrame(default);
     }
