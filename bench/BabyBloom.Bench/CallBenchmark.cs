@@ -12,14 +12,12 @@ namespace BabyBloom.Bench;
 public class CallBenchmark
 {
     private Engine _engine = null!;
-    private string _contentDir = null!;
+    private readonly EmptyContent _content = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _contentDir = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
-        Directory.CreateDirectory(Path.Combine(_contentDir, "scenes"));
-        _engine = new Engine(new EngineOptions { Content = new ContentLibrary(_contentDir), Seed = 3 });
+        _engine = _content.NewEngine();
         var receiver = _engine.CreateObject("receiver");
         for (int i = 0; i < 3; i++)
             _engine.AddController<PokedController>(receiver);
@@ -31,7 +29,7 @@ public class CallBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_contentDir, recursive: true);
+    public void Cleanup() => _content.Dispose();
 
     [Benchmark]
     public void FrameWithTenCalls() => _engine.RunFrame(default);

@@ -12,14 +12,12 @@ namespace BabyBloom.Bench;
 public class FrameBenchmark
 {
     private Engine _engine = null!;
-    private string _contentDir = null!;
+    private readonly EmptyContent _content = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _contentDir = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
-        Directory.CreateDirectory(Path.Combine(_contentDir, "scenes"));
-        _engine = new Engine(new EngineOptions { Content = new ContentLibrary(_contentDir), Seed = 3 });
+        _engine = _content.NewEngine();
 
         var root = _engine.CreateObject("root");
         for (int i = 0; i < 199; i++)
@@ -45,7 +43,7 @@ public class FrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_contentDir, recursive: true);
+    public void Cleanup() => _content.Dispose();
 
     [Benchmark]
     public void OneFrame() => _engine.RunFrame(default);
