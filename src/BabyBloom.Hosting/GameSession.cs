@@ -27,9 +27,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Checks the options against the disk and makes the engine; a problem with them throws
-    /// <see cref="LaunchException"/> with a one-line reason.
+    /// <see cref="LaunchException"/> with a one-line reason. Every scene's content is checked
+    /// unless <paramref name="checkAllScenes"/> is false: then only the first scene is built, and
+    /// the host checks the rest itself (<see cref="ContentLibrary.CheckAll"/>) before play.
     /// </summary>
-    public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log, ContentLibrary? content = null)
+    public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log,
+        ContentLibrary? content = null, bool checkAllScenes = true)
     {
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptFile is { } scriptFile)
@@ -63,7 +66,8 @@ public sealed class GameSession : IDisposable
         }
         if (!content.HasScene(options.Scene))
             throw new LaunchException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
-        content.CheckAll();
+        if (checkAllScenes)
+            content.CheckAll();
 
         string dataDir = options.DataDir ?? DataFolder.Choose(log);
         var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));

@@ -8,7 +8,8 @@ namespace BabyBloom.Desktop.Art;
 /// window and its GL context are being made, so that the first frame finds them ready. The
 /// scene is built once into a throwaway engine, only to read which pictures it names and at
 /// what size; none of its controllers run. The game's other scenes are read the same way, for
-/// <see cref="ArtPrefetch"/>.
+/// <see cref="ArtPrefetch"/>, once the whole content has been checked (bad content stops the
+/// game before its first frame, as it would have before the window opened).
 /// </summary>
 internal sealed class ArtWarmup
 {
@@ -17,8 +18,9 @@ internal sealed class ArtWarmup
     private ArtWarmup(Task<Result> task) => _task = task;
 
     /// <param name="Later">The pictures of the game's other scenes, in the order of play, with their files.</param>
+    /// <param name="ContentFault">What the check of every scene's content found wrong, to stop the game with.</param>
     public sealed record Result(RasterImage? Icon, IReadOnlyList<(ArtKey Key, RasterImage? Image)> Art, string? Problem, TextPainter Painter, RasterImage MarginTile,
-        IReadOnlyList<(ArtKey Key, string Path)> Later, IReadOnlyDictionary<string, ArtKey[]> SceneArt, float PixelsPerUnit);
+        IReadOnlyList<(ArtKey Key, string Path)> Later, IReadOnlyDictionary<string, ArtKey[]> SceneArt, float PixelsPerUnit, ContentException? ContentFault = null);
 
     public static ArtWarmup Start(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store) =>
         new(Task.Run(() => Run(content, scene, pixelsPerUnit, iconSize, store)));
@@ -39,8 +41,18 @@ internal sealed class ArtWarmup
         var images = new RasterImage?[unique.Length];
         var rasterising = Task.Run(() => Parallel.For(0, unique.Length, i => images[i] = TryRasterize(store, paths[i], unique[i].Width, unique[i].Height)));
 
-        // Meanwhile, on this thread (the content is not shared across threads): which pictures
-        // the other scenes will want, for the prefetch to make once the game runs.
+        // Meanwhile, on this thread (the content is not shared across threads): the check of
+        // every scene, then which pictures the other scenes will want, for the prefetch to make
+        // once the game runs.
+        ContentException? fault = null;
+        try
+        {
+            content.CheckAll();
+        }
+        catch (ContentException e)
+        {
+            fault = e;
+        }
         var later = new List<ArtKey>();
         var sceneArt = new Dictionary<string, ArtKey[]>(StringComparer.Ordinal) { [scene] = unique };
         foreach (var other in SceneTable.All)
@@ -56,7 +68,7 @@ internal sealed class ArtWarmup
 
         rasterising.GetAwaiter().GetResult();
         store.Trim();
-        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths, sceneArt, pixelsPerUnit);
+        return new Result(icon.Result, unique.Select((k, i) => (k, images[i])).ToArray(), problem, painter.Result, tile.Result, laterPaths, sceneArt, pixelsPerUnit, fault);
     }
 
     /// <summary>Adds the pictures a scene names to the list; the problem when the scene cannot be built.</summary>

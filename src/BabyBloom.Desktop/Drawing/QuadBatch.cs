@@ -88,6 +88,47 @@ internal sealed class QuadBatch : IDisposable
         _quads = 0;
     }
 
+    /// <summary>
+    /// Draws a tiny quad in each blending the scene uses, so that the GL driver compiles its
+    /// shaders now (a software driver's first run takes a good part of a second over them)
+    /// while the first scene's pictures are still being rasterised on other threads, rather
+    /// than in the first frame after them. With margins, their tiling too. The drawing is
+    /// cleared before it is ever shown.
+    /// </summary>
+    public static void WarmUp(GraphicsDevice device, bool margins)
+    {
+        using var batch = new QuadBatch(device);
+        // Three pixels wide: drivers compile sampling apart for power-of-two textures, and the
+        // game's pictures (and the margin tile) are seldom that; the view's shadow is one pixel.
+        using var picture = Blank(device, 3);
+        using var pixel = Blank(device, 1);
+        var pp = device.PresentationParameters;
+        int width = Math.Max(1, pp.BackBufferWidth), height = Math.Max(1, pp.BackBufferHeight);
+        var window = new Rectangle(0, 0, width, height);
+        batch.Begin(width, height, window, SamplerState.LinearClamp);
+        Quads(batch, picture, opaque: true);
+        Quads(batch, picture, opaque: false);
+        if (!margins)
+            return;
+        batch.Begin(width, height, window, SamplerState.LinearWrap);
+        Quads(batch, picture, opaque: true);
+        Quads(batch, picture, opaque: false);
+        Quads(batch, pixel, opaque: false);
+
+        static void Quads(QuadBatch batch, Texture2D texture, bool opaque)
+        {
+            batch.Draw(texture, new Vector2(0, 0), new Vector2(3, 0), new Vector2(3, 3), new Vector2(0, 3), Vector2.Zero, Vector2.One, Color.White, opaque);
+            batch.Flush();
+        }
+
+        static Texture2D Blank(GraphicsDevice device, int size)
+        {
+            var texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+            texture.SetData(new byte[size * size * 4]);
+            return texture;
+        }
+    }
+
     public void Dispose()
     {
         _effect.Dispose();

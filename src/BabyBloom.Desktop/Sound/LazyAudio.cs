@@ -3,14 +3,19 @@ using BabyBloom.Platform;
 namespace BabyBloom.Desktop.Sound;
 
 /// <summary>
-/// Opens the sound system when the first sound is loaded, that is once the window is up, so
-/// that a run that cannot open a window never touches the sound device.
+/// The sound system, opened on first use, that is once the window is up, so that a run that
+/// cannot open a window never waits for the sound device; or opened ahead on another thread
+/// (<see cref="OpenAhead"/>), the first use waiting for it.
 /// </summary>
 internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisposable
 {
+    private Task<IAudioBackend>? _opening;
     private IAudioBackend? _backend;
 
-    public IAudioBackend Backend => _backend ??= open();
+    /// <summary>Starts opening the sound system now, on another thread.</summary>
+    public static LazyAudio OpenAhead(Func<IAudioBackend> open) => new(open) { _opening = Task.Run(open) };
+
+    public IAudioBackend Backend => _backend ??= _opening is { } opening ? opening.GetAwaiter().GetResult() : open();
 
     public void Load(SoundSource source) => Backend.Load(source);
 
@@ -30,5 +35,11 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void SetVolumeFactor(float factor) => Backend.SetVolumeFactor(factor);
 
-    public void Dispose() => (_backend as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        // Opened ahead but never used: close it all the same.
+        if (_backend is null && _opening is { IsCompletedSuccessfully: true } opening)
+            _backend = opening.Result;
+        (_backend as IDisposable)?.Dispose();
+    }
 }

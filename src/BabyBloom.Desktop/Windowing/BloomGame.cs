@@ -104,7 +104,14 @@ internal sealed class BloomGame : Game
 
     protected override void LoadContent()
     {
+        // The GL driver's shaders compile while the first scene's pictures are still being
+        // rasterised on other threads.
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        QuadBatch.WarmUp(GraphicsDevice, margins: box.Width < box.WindowWidth || box.Height < box.WindowHeight);
         var warm = _warmup?.Take();
+        if (warm?.ContentFault is { } fault)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
         _renderer = new SceneRenderer(_engine, GraphicsDevice, _particles, _store, _log.WriteLine, warm?.Painter, warm?.MarginTile);
         ApplySize();
         // The GL drawable takes the window's size only at a swap: without one now, the first

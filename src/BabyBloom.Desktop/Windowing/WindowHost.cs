@@ -21,9 +21,11 @@ public static class WindowHost
         _ = SvgRasterizer.WarmUp();
 
         var system = new DesktopSystem(error);
-        using var audio = new LazyAudio(() => MonoGameAudio.Open(error.WriteLine));
+        // The sound device opens on another thread while the window is being made.
+        using var audio = LazyAudio.OpenAhead(() => MonoGameAudio.Open(error.WriteLine));
         var particles = new ParticleSystem(options.Seed);
-        using var session = GameSession.Open(options, audio, particles, system, error, content);
+        // The other scenes are checked while the window opens (see ArtWarmup), not before.
+        using var session = GameSession.Open(options, audio, particles, system, error, content, checkAllScenes: false);
         return RunWindow(session, particles, system, options, window, error);
     }
 
