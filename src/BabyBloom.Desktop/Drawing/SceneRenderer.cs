@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IDisposable
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
     private readonly ScenePreload _preload;
+    private readonly List<Texture2D> _particlePictures = [];
+    private Texture2D?[] _particleTextures = [];
 
     public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
     {
@@ -258,26 +260,49 @@ internal sealed class SceneRenderer : IDisposable
             Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(text.Color));
     }
 
+    // A burst mixes its sprites from one particle to the next; drawn in that order, every
+    // particle would be a draw call of its own. They go out a picture at a time instead (in
+    // their own order within it): a few calls a burst, and confetti has no stacking to keep.
     private void DrawParticles(in ViewMapping mapping)
     {
-        foreach (ref readonly var p in _particles.Live)
+        var live = _particles.Live;
+        if (_particleTextures.Length < live.Length)
+            _particleTextures = new Texture2D?[_particles.Capacity];
+        _particlePictures.Clear();
+        for (int i = 0; i < live.Length; i++)
         {
+            ref readonly var p = ref live[i];
             var settings = p.Emitter.Settings;
-            if (settings.Sprites.Count == 0)
-                continue;
-            var color = p.Color;
-            float half = p.Size / 2f;
-            if (color.A <= 0f || half <= 0f)
-                continue;
-            var texture = _art.Get(ParticleKey(settings.Sprites[p.Sprite % settings.Sprites.Count], settings));
-            float radians = p.Rotation * MathF.PI / 180f;
-            var ax = new Num.Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
-            var ay = new Num.Vector2(-ax.Y, ax.X);
-            var c = p.Position;
-            _batch.Draw(texture,
-                mapping.Map(c - ax + ay), mapping.Map(c + ax + ay), mapping.Map(c + ax - ay), mapping.Map(c - ax - ay),
-                Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(color));
+            Texture2D? texture = null;
+            if (settings.Sprites.Count > 0 && p.Color.A > 0f && p.Size > 0f)
+            {
+                texture = _art.Get(ParticleKey(settings.Sprites[p.Sprite % settings.Sprites.Count], settings));
+                if (!_particlePictures.Contains(texture))
+                    _particlePictures.Add(texture);
+            }
+            _particleTextures[i] = texture;
         }
+        foreach (var picture in _particlePictures)
+        {
+            for (int i = 0; i < live.Length; i++)
+            {
+                if (ReferenceEquals(_particleTextures[i], picture))
+                    DrawParticle(live[i], picture, mapping);
+            }
+        }
+        Array.Clear(_particleTextures, 0, live.Length);
+    }
+
+    private void DrawParticle(in Particle p, Texture2D texture, in ViewMapping mapping)
+    {
+        float half = p.Size / 2f;
+        float radians = p.Rotation * MathF.PI / 180f;
+        var ax = new Num.Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
+        var ay = new Num.Vector2(-ax.Y, ax.X);
+        var c = p.Position;
+        _batch.Draw(texture,
+            mapping.Map(c - ax + ay), mapping.Map(c + ax + ay), mapping.Map(c + ax - ay), mapping.Map(c - ax - ay),
+            Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(p.Color));
     }
 
     private static Xna.Color Premultiply(Color c)

@@ -8,12 +8,15 @@ namespace BabyBloom.Desktop.Windowing;
 /// update and draw (showing it included), managed bytes allocated a frame once warm (by the
 /// whole loop, and by the game's own update and draw code alone), the peak working set, and
 /// the main thread's own CPU time a frame (Linux; what the GL driver does on its own threads is
-/// left out, its work on this one is in).
+/// left out, its work on this one is in). The worst frames are told apart: the engine's update,
+/// the game's own drawing code, and the rest (the framework and the driver showing the frame).
 /// </summary>
 public sealed partial class FrameMeter(int frames, int warmFrames = 60)
 {
     private readonly long[] _frameTicks = new long[frames];
     private readonly long[] _cpuNanos = new long[frames];
+    private readonly long[] _updateNanos = new long[frames];
+    private readonly long[] _ownDrawNanos = new long[frames];
     private long _cpuStart;
     private long _frameStart;
     private long _sectionAllocated;
@@ -38,12 +41,18 @@ public sealed partial class FrameMeter(int frames, int warmFrames = 60)
     public void EndUpdate()
     {
         _frameTicks[Math.Min(_count, frames - 1)] += Stopwatch.GetTimestamp() - _frameStart;
-        _cpuNanos[Math.Min(_count, frames - 1)] += ThreadCpuNanos() - _cpuStart;
+        long spent = ThreadCpuNanos() - _cpuStart;
+        _cpuNanos[Math.Min(_count, frames - 1)] += spent;
+        _updateNanos[Math.Min(_count, frames - 1)] += spent;
         CountOwn();
     }
 
     /// <summary>Ends the game's own drawing code, before the framework shows the frame.</summary>
-    public void EndOwnDraw() => CountOwn();
+    public void EndOwnDraw()
+    {
+        _ownDrawNanos[Math.Min(_count, frames - 1)] += ThreadCpuNanos() - _cpuStart;
+        CountOwn();
+    }
 
     /// <summary>Ends the draw part of a frame, after it was shown.</summary>
     public void EndFrame()
@@ -73,10 +82,13 @@ public sealed partial class FrameMeter(int frames, int warmFrames = 60)
         int measured = _count - Math.Min(warmFrames, _count);
         double allocated = _allocatedAtWarm < 0 || measured <= 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (double)measured;
         double own = _allocatedAtWarm < 0 || measured <= 0 ? 0 : _ownAllocated / (double)measured;
+        var worst = Enumerable.Range(0, _count).Skip(Math.Min(warmFrames, Math.Max(0, _count - 1)))
+            .OrderByDescending(i => _cpuNanos[i]).Take(5)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"{{\"frame\":{i},\"cpuMs\":{_cpuNanos[i] / 1e6:F3},\"updateMs\":{_updateNanos[i] / 1e6:F3},\"ownDrawMs\":{_ownDrawNanos[i] / 1e6:F3}}}"));
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"frameMaxMs\":{Quantile(1):F3},\"cpuMedianMs\":{Cpu(0.5):F3},\"cpuP99Ms\":{Cpu(0.99):F3},\"cpuMaxMs\":{Cpu(1):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"managedCommittedMb\":{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1}}}");
+            $"{{\"frames\":{_count},\"startupMs\":{StartupMilliseconds:F1},\"frameMedianMs\":{Quantile(0.5):F3},\"frameP99Ms\":{Quantile(0.99):F3},\"frameMaxMs\":{Quantile(1):F3},\"cpuMedianMs\":{Cpu(0.5):F3},\"cpuP99Ms\":{Cpu(0.99):F3},\"cpuMaxMs\":{Cpu(1):F3},\"peakWorkingSetMb\":{self.PeakWorkingSet64 / 1048576.0:F1},\"managedCommittedMb\":{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1},\"allocatedBytesPerFrame\":{allocated:F1},\"ownAllocatedBytesPerFrame\":{own:F1},\"worst\":[{string.Join(",", worst)}]}}");
     }
 
     private void CountOwn()
