@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -5,8 +6,11 @@ namespace BabyBloom.Desktop.Art;
 
 /// <summary>
 /// The scene's pictures as textures, keyed by path and pixel size. A scene's pictures are
-/// rasterised together, in parallel, when it loads; a picture asked for later is rasterised
-/// on the spot. A picture that cannot be read logs one line and draws as nothing.
+/// rasterised together, in parallel, when it loads. A picture asked for later at a size not
+/// made yet (an object's scale tween crossed a step) is made on another thread while its
+/// nearest made size stands in, stretched, for the frames that takes; one never made at any
+/// size is rasterised on the spot. A picture that cannot be read logs one line and draws as
+/// nothing.
 /// </summary>
 internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathOf, RasterStore store, Action<string> log) : IDisposable
 {
@@ -14,6 +18,10 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
     private readonly HashSet<Texture2D> _opaque = [];
     private readonly HashSet<ArtKey> _wanted = [];
     private readonly List<ArtKey> _missing = [];
+    private readonly Dictionary<string, List<Texture2D>> _sizes = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(ArtKey Key, RasterImage? Image)> _made = new();
+    private readonly HashSet<ArtKey> _making = [];
+    private readonly List<Task> _makers = [];
 
     public int Count => _textures.Count;
 
@@ -34,6 +42,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         }
         if (opaque)
             _opaque.Add(texture);
+        NoteSize(key, texture);
         Rasterized++;
     }
 
@@ -44,6 +53,15 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
     {
         if (_textures.TryGetValue(key, out var texture))
             return texture;
+        if (StandIn(key) is { } standIn)
+        {
+            if (_making.Add(key))
+            {
+                var wanted = key;
+                _makers.Add(Task.Run(() => _made.Enqueue((wanted, Rasterize(wanted)))));
+            }
+            return standIn;
+        }
         var started = Stopwatch.GetTimestamp();
         texture = Upload(key, Rasterize(key));
         RasterTime += Stopwatch.GetElapsedTime(started);
@@ -70,6 +88,25 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         RasterTime += Stopwatch.GetElapsedTime(started);
     }
 
+    /// <summary>Once a frame: uploads the sizes made on other threads since the last.</summary>
+    public void TakeMade()
+    {
+        while (_made.TryDequeue(out var made))
+        {
+            _making.Remove(made.Key);
+            if (!_textures.ContainsKey(made.Key))
+                Upload(made.Key, made.Image);
+        }
+        _makers.RemoveAll(t => t.IsCompleted);
+    }
+
+    /// <summary>Waits for every size being made and uploads it (before a screenshot, which shows no stand-in).</summary>
+    public void FinishMaking()
+    {
+        Task.WaitAll(_makers);
+        TakeMade();
+    }
+
     /// <summary>Takes a picture rasterised elsewhere.</summary>
     public void Adopt(in ArtKey key, RasterImage image)
     {
@@ -86,6 +123,9 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
             _textures[key].Dispose();
             _textures.Remove(key);
         }
+        _sizes.Clear();
+        foreach (var (key, texture) in _textures)
+            NoteSize(key, texture);
     }
 
     public void Dispose()
@@ -94,6 +134,28 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
             texture.Dispose();
         _textures.Clear();
         _opaque.Clear();
+        _sizes.Clear();
+    }
+
+    // The made size of the same picture nearest in width to the one asked for.
+    private Texture2D? StandIn(in ArtKey key)
+    {
+        if (!_sizes.TryGetValue(key.Art, out var sizes))
+            return null;
+        Texture2D? best = null;
+        foreach (var texture in sizes)
+        {
+            if (best is null || Math.Abs(texture.Width - key.Width) < Math.Abs(best.Width - key.Width))
+                best = texture;
+        }
+        return best;
+    }
+
+    private void NoteSize(in ArtKey key, Texture2D texture)
+    {
+        if (!_sizes.TryGetValue(key.Art, out var sizes))
+            _sizes[key.Art] = sizes = [];
+        sizes.Add(texture);
     }
 
     private RasterImage? Rasterize(ArtKey key)
@@ -124,6 +186,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
             texture.SetData(image.Pixels);
             if (image.Opaque)
                 _opaque.Add(texture);
+            NoteSize(key, texture);
             Rasterized++;
         }
         _textures[key] = texture;

@@ -84,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void AfterFrame()
     {
+        _art.TakeMade();
         _preload.Step();
         var roots = _engine.Roots;
         var last = roots.Count > 0 ? roots[^1] : null;

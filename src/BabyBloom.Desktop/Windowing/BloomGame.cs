@@ -231,7 +231,8 @@ internal sealed class BloomGame : Game
 
     private void SaveScreenshot(string path)
     {
-        _renderer!.Draw();
+        _renderer!.Art.FinishMaking();
+        _renderer.Draw();
         Screenshot.Save(GraphicsDevice, path);
     }
 
