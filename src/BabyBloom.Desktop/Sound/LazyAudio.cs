@@ -37,9 +37,9 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
 
     public void Dispose()
     {
-        // Opened ahead but never used: close it all the same.
-        if (_backend is null && _opening is { IsCompletedSuccessfully: true } opening)
-            _backend = opening.Result;
+        // Opened ahead but never used: close it all the same, once it is open.
+        if (_backend is null && _opening is { } opening)
+            _backend = opening.GetAwaiter().GetResult();
         (_backend as IDisposable)?.Dispose();
     }
 }
