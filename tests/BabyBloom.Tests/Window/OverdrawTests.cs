@@ -49,4 +49,13 @@ public sealed class OverdrawTests
         Assert.Equal(opaque, SvgRasterizer.Rasterize(path, 37, 53).Opaque);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
+
+    // The loading card hides the scene beneath it only while its picture lets nothing through.
+    [Fact]
+    public void TheLoadingCardIsOpaqueAtTheSizesItIsDrawnAt()
+    {
+        string card = Path.Combine(TestWorld.GameContent, "art", "loading", "card.svg");
+        foreach (var (width, height) in new[] { (400, 600), (720, 1080), (1067, 1600) })
+            Assert.True(SvgRasterizer.Rasterize(card, width, height).Opaque, $"{width}x{height}");
+    }
 }
