@@ -55,8 +55,6 @@ internal sealed class BloomGame : Game
             SynchronizeWithVerticalRetrace = !fast,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
-            // Everything is drawn in order, flat: a depth buffer would only be cleared each frame.
-            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = !fast;
         TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond * _engine.Step));
