@@ -56,10 +56,7 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         if (StandIn(key) is { } standIn)
         {
             if (_making.Add(key))
-            {
-                var wanted = key;
-                _makers.Add(Task.Run(() => _made.Enqueue((wanted, Rasterize(wanted)))));
-            }
+                MakeLater(key);
             return standIn;
         }
         var started = Stopwatch.GetTimestamp();
@@ -67,6 +64,10 @@ internal sealed class ArtCache(GraphicsDevice device, Func<string, string> pathO
         RasterTime += Stopwatch.GetElapsedTime(started);
         return texture;
     }
+
+    // Apart from Get, so that the closure is made only for a size that is missing (a lambda in
+    // Get itself had its captures made on every call, a hit included).
+    private void MakeLater(ArtKey key) => _makers.Add(Task.Run(() => _made.Enqueue((key, Rasterize(key)))));
 
     /// <summary>Rasterises, in parallel, every picture of the list that is not cached yet.</summary>
     public void Prepare(IEnumerable<ArtKey> keys)
