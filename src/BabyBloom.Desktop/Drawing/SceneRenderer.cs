@@ -20,7 +20,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly Engine _engine;
     private readonly GraphicsDevice _device;
-    private readonly ParticleSystem _particles;
     private readonly ArtCache _art;
     private readonly TextPainter _painter;
     private readonly TextCache _text;
@@ -35,14 +34,12 @@ internal sealed class SceneRenderer : IDisposable
     private SceneObject? _preparedLastRoot;
     private int _preparedRootCount;
     private readonly ScenePreload _preload;
-    private readonly List<Texture2D> _particlePictures = [];
-    private Texture2D?[] _particleTextures = [];
+    private readonly ParticlePainter _particlePainter;
 
     public SceneRenderer(Engine engine, GraphicsDevice device, ParticleSystem particles, RasterStore store, Action<string> log, TextPainter? painter = null, RasterImage? marginTile = null)
     {
         _engine = engine;
         _device = device;
-        _particles = particles;
         _art = new ArtCache(device, engine.Content.ArtPath, store, log);
         _preload = new ScenePreload(device, _art, store, engine.Content.ArtPath);
         _painter = painter ?? new TextPainter();
@@ -50,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
             log("fonts/Inter-Bold.ttf is missing beside the program: text uses the system's font");
         _text = new TextCache(device, _painter);
         _batch = new QuadBatch(device);
+        _particlePainter = new ParticlePainter(particles, _art, _batch);
         _margins = new MarginPainter(device, _batch, marginTile ?? MarginPattern.Tile());
     }
 
@@ -154,7 +152,7 @@ internal sealed class SceneRenderer : IDisposable
                 var sprite = o.Sprite!;
                 DrawPicture(KeyFor(sprite.Art, sprite.Size, o), o.WorldMatrix, sprite.Size, sprite.Pivot, 1f, sprite.Tint, worldView);
             }
-            DrawParticles(worldView);
+            _particlePainter.Draw(worldView, _rasterPpu);
         }
 
         for (int i = Math.Max(0, firstUi); i < ui.Length; i++)
@@ -179,8 +177,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The margin tile over a window rectangle, with a tile's corner at (originX, originY).</summary>
     private ArtKey KeyFor(string art, Num.Vector2 size, SceneObject o) => ArtSizing.For(art, size, o, _rasterPpu);
-
-    private ArtKey ParticleKey(string art, ParticleSettings settings) => ArtSizing.ForParticle(art, settings, _rasterPpu);
 
     private void DrawPicture(in ArtKey key, in Num.Matrix4x4 world, Num.Vector2 size, Num.Vector2 pivot, float fill, Color tint, in ViewMapping mapping)
     {
@@ -261,52 +257,7 @@ internal sealed class SceneRenderer : IDisposable
             Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(text.Color));
     }
 
-    // A burst mixes its sprites from one particle to the next; drawn in that order, every
-    // particle would be a draw call of its own. They go out a picture at a time instead (in
-    // their own order within it): a few calls a burst, and confetti has no stacking to keep.
-    private void DrawParticles(in ViewMapping mapping)
-    {
-        var live = _particles.Live;
-        if (_particleTextures.Length < live.Length)
-            _particleTextures = new Texture2D?[_particles.Capacity];
-        _particlePictures.Clear();
-        for (int i = 0; i < live.Length; i++)
-        {
-            ref readonly var p = ref live[i];
-            var settings = p.Emitter.Settings;
-            Texture2D? texture = null;
-            if (settings.Sprites.Count > 0 && p.Color.A > 0f && p.Size > 0f)
-            {
-                texture = _art.Get(ParticleKey(settings.Sprites[p.Sprite % settings.Sprites.Count], settings));
-                if (!_particlePictures.Contains(texture))
-                    _particlePictures.Add(texture);
-            }
-            _particleTextures[i] = texture;
-        }
-        foreach (var picture in _particlePictures)
-        {
-            for (int i = 0; i < live.Length; i++)
-            {
-                if (ReferenceEquals(_particleTextures[i], picture))
-                    DrawParticle(live[i], picture, mapping);
-            }
-        }
-        Array.Clear(_particleTextures, 0, live.Length);
-    }
-
-    private void DrawParticle(in Particle p, Texture2D texture, in ViewMapping mapping)
-    {
-        float half = p.Size / 2f;
-        float radians = p.Rotation * MathF.PI / 180f;
-        var ax = new Num.Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
-        var ay = new Num.Vector2(-ax.Y, ax.X);
-        var c = p.Position;
-        _batch.Draw(texture,
-            mapping.Map(c - ax + ay), mapping.Map(c + ax + ay), mapping.Map(c + ax - ay), mapping.Map(c - ax - ay),
-            Xna.Vector2.Zero, Xna.Vector2.One, Premultiply(p.Color));
-    }
-
-    private static Xna.Color Premultiply(Color c)
+    internal static Xna.Color Premultiply(Color c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
         return new Xna.Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
