@@ -53,6 +53,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public Letterbox Box => _box;
 
+    /// <summary>The other scenes' pictures being made on disk, held still while a scene is made ready.</summary>
+    public ArtPrefetch? Prefetch { get; set; }
+
     public ArtCache Art => _art;
 
     /// <summary>Pixels a world unit that pictures are rasterised at.</summary>
@@ -82,6 +85,8 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void AfterFrame()
     {
+        // Held from the frame the card shows to the one after the scene came in.
+        Prefetch?.Hold(_preload.Scene is not null);
         _art.TakeMade();
         _preload.Step();
         var roots = _engine.Roots;

@@ -127,7 +127,7 @@ internal sealed class BloomGame : Game
                 _log.WriteLine("no window icon: art/ui/icon.svg could not be drawn");
             else
                 WindowIcon.Set(Window.Handle, icon);
-            ArtPrefetch.Start(_store, warm.Later);
+            _renderer.Prefetch = ArtPrefetch.Start(_store, warm.Later);
             _renderer.KnowSceneArt(warm.SceneArt, warm.PixelsPerUnit);
         }
         _warmup = null;
