@@ -35,13 +35,10 @@ internal sealed class ArtPrefetch
     /// <summary>Once a frame: whether to hold still (a scene is being made ready) or go on.</summary>
     public void Hold(bool still)
     {
-        if (still == _go.IsSet)
-        {
-            if (still)
-                _go.Reset();
-            else
-                _go.Set();
-        }
+        if (still)
+            _go.Reset();
+        else
+            _go.Set();
     }
 
     private void Run(RasterStore store, IReadOnlyList<(ArtKey Key, string Path)> pictures)

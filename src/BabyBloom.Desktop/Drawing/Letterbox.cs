@@ -28,6 +28,9 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int X
         return new Letterbox(w, h, (w - viewWidth) / 2, (h - viewHeight) / 2, viewWidth, viewHeight);
     }
 
+    /// <summary>The window is not of the view's shape: margins show beside or above and below it.</summary>
+    public bool HasMargins => Width < WindowWidth || Height < WindowHeight;
+
     /// <summary>A window point in view pixels (outside the view when it lies in a margin).</summary>
     public Vector2 WindowToView(Vector2 window) => new(window.X - X, window.Y - Y);
 

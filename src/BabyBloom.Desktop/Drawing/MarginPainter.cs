@@ -27,7 +27,7 @@ internal sealed class MarginPainter : IDisposable
 
     public void Draw(Letterbox box)
     {
-        if (box.Width >= box.WindowWidth && box.Height >= box.WindowHeight)
+        if (!box.HasMargins)
             return;
         var window = new Xna.Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
         var view = new Xna.Rectangle(box.X, box.Y, box.Width, box.Height);

@@ -107,8 +107,7 @@ internal sealed class BloomGame : Game
         // The GL driver's shaders compile while the first scene's pictures are still being
         // rasterised on other threads.
         var pp = GraphicsDevice.PresentationParameters;
-        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        QuadBatch.WarmUp(GraphicsDevice, margins: box.Width < box.WindowWidth || box.Height < box.WindowHeight);
+        QuadBatch.WarmUp(GraphicsDevice, margins: Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight).HasMargins);
         var warm = _warmup?.Take();
         if (warm?.ContentFault is { } fault)
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
