@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Installs what is missing on a Debian-like machine, for playing or for the tests:
 #   bash scripts/setup.sh play   the GL libraries the window draws with (the display is the user's)
-#   bash scripts/setup.sh test   those, and the virtual display and xdotool the window tests use
+#   bash scripts/setup.sh test   those, and what the window tests use: the virtual display, xdotool
+#                                and ImageMagick (its import photographs the window)
 # MonoGame brings its own SDL and OpenAL. The .NET 10 SDK must be on the PATH.
 set -euo pipefail
 
@@ -10,7 +11,7 @@ role="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libegl1 clang zlib1g-dev)
 case "$role" in
   play) ;;
-  test) packages+=(xvfb xauth xdotool) ;;
+  test) packages+=(xvfb xauth xdotool imagemagick) ;;
   *) echo "setup: play or test, not \"$role\"" >&2; exit 2 ;;
 esac
 

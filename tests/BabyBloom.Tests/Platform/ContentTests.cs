@@ -200,12 +200,14 @@ public sealed class ContentTests
         Assert.Same(original.GetChild(0), original.GetController<GroupController>()!.members[0]);
     }
 
-    [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheGameRefusesToStartOnBadContentInAnyScene(bool headless)
+    [Fact]
+    public void TheGameRefusesToStartOnBadContentInAnySceneHeadless() => RefusesBadContent(headless: true);
+
+    [BabyBloom.Tests.Window.WindowFact]
+    public void TheGameRefusesToStartOnBadContentInAnySceneInTheWindow() => RefusesBadContent(headless: false);
+
+    private static void RefusesBadContent(bool headless)
     {
-        Skip.If(!headless && BabyBloom.Tests.Window.WindowApp.NoDisplay is not null, BabyBloom.Tests.Window.WindowApp.NoDisplay);
         string app = BrokenApp.Value;
         string data = Directory.CreateTempSubdirectory("babybloom-data-").FullName;
         try
