@@ -178,9 +178,10 @@ public sealed class Engine
     /// <summary>
     /// Runs the named operation on every controller of the named object that has it (one that
     /// returns steps starts as a sequence). Safe from inside a pointer callback, a tap, a
-    /// completion or a sequence step; a missing object stops the calling step.
+    /// completion or a sequence step; a missing object stops the calling step, a missing operation
+    /// is one <c>error</c> line.
     /// </summary>
-    public void Call(string objectName, string operation, int argument = 0) => _calls.OnControllers(Find(objectName), operation, argument);
+    public void Call(string objectName, string operation, int argument = 0) => _calls.Named(Find(objectName), operation, argument);
 
     /// <summary>Frames a wait of this many seconds lasts: up to the first frame at least that much later; none for no time.</summary>
     public long FramesFor(double seconds) => seconds > 0 ? Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack)) : 0;

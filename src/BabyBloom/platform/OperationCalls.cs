@@ -7,16 +7,28 @@ namespace BabyBloom.Platform;
 /// </summary>
 internal sealed class OperationCalls(ControllerSnapshots snapshots, SequenceScheduler sequences, StepGuard guard)
 {
-    /// <summary>Runs the operation on every controller of the object that has one of that name.</summary>
-    public void OnControllers(SceneObject receiver, string operationName, int argument)
+    /// <summary>Runs the operation on every controller of the object that has one of that name; false when none has.</summary>
+    public bool OnControllers(SceneObject receiver, string operationName, int argument)
     {
+        bool found = false;
         using var controllers = snapshots.Take(receiver.Controllers);
         for (int i = 0; i < controllers.Count; i++)
         {
             var c = controllers[i];
             if (OperationTable.Find(c.GetType(), operationName) is { } operation)
+            {
+                found = true;
                 Invoke(c, operation, argument);
+            }
         }
+        return found;
+    }
+
+    /// <summary>A call by name from the game's code: when no controller of the object has the operation, one error line says so.</summary>
+    public void Named(SceneObject receiver, string operationName, int argument)
+    {
+        if (!OnControllers(receiver, operationName, argument))
+            guard.Report($"no controller of \"{receiver.Name}\" has an operation named {operationName}");
     }
 
     /// <summary>False when the controller has no operation of that name.</summary>
@@ -36,7 +48,7 @@ internal sealed class OperationCalls(ControllerSnapshots snapshots, SequenceSche
         guard.Run(static (e, t) =>
         {
             var receiver = t.Request.OnCompleteTarget is { } targetName ? e.Find(targetName) : t.Tweened;
-            t.Calls.OnControllers(receiver, t.Request.OnComplete!, 0);
+            _ = t.Calls.OnControllers(receiver, t.Request.OnComplete!, 0);
         }, engine, (Tweened: tweened, Request: request, Calls: this));
     }
 

@@ -96,7 +96,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
         {
             if (b.Button.Click is { } click && e.Find(click).Sound is { } sound)
                 sound.Play();
-            b.Calls.OnControllers(e.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
+            _ = b.Calls.OnControllers(e.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
         }, engine, (Button: button, Calls: calls));
     }
 

@@ -1,4 +1,5 @@
 using BabyBloom.Core;
+using BabyBloom.Dragging;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -46,7 +47,7 @@ public sealed class ClinicScene : FinaleRoomScene
         StopSound("Hearbeatsound");
         TapTool("injection btn", Ease.Linear);
         MoveTo("doc", 6.43f, -1.26f, 2f);
-        PlaceHand(1.57f, -0.26f);
+        PlaceHand(DragTools.Injection.Arrival);
         MoveTo("tray", 1.31f, -0.73f, 4f);
         Click();
     }
@@ -77,7 +78,7 @@ public sealed class ClinicScene : FinaleRoomScene
     {
         TapTool("medicin btn", Ease.Linear);
         MoveTo("medicine", 0.78f, 0.76f, 2f);
-        PlaceHand(1.65f, 1.33f);
+        PlaceHand(DragTools.Medicine.Arrival);
         Click();
     }
 
@@ -102,7 +103,7 @@ public sealed class ClinicScene : FinaleRoomScene
     {
         TapTool("syrup btn", Ease.Linear);
         MoveTo("spoon", 0.78f, 0.76f, 2f);
-        PlaceHand(1.66f, 1.01f);
+        PlaceHand(DragTools.Spoon.Arrival);
         Click();
     }
 

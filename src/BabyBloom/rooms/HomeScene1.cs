@@ -1,4 +1,5 @@
 using BabyBloom.Core;
+using BabyBloom.Dragging;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -35,7 +36,7 @@ public sealed class HomeScene1 : FinaleRoomScene
     {
         TapTool("towelbtn", Ease.OutExpo);
         MoveTo("towel", 2.59f, 0.38f, local: true);
-        PlaceHand(2.92f, 1.53f);
+        PlaceHand(DragTools.Towel.Arrival);
         GameManager.Instance.towelrub = true;
         Click();
     }
@@ -48,7 +49,7 @@ public sealed class HomeScene1 : FinaleRoomScene
     public void applebtn()
     {
         TapTool("applebtn", Ease.OutExpo);
-        PlaceHand(0.25f, 2.28f);
+        PlaceHand(DragTools.Slice.Arrival);
         MoveTo("slice", -0.59f, 1.7f, local: true);
         Click();
     }
@@ -73,7 +74,7 @@ public sealed class HomeScene1 : FinaleRoomScene
     public void syrupbtn()
     {
         TapTool("syrupbtn", Ease.OutExpo);
-        PlaceHand(0.49f, 2.25f);
+        PlaceHand(DragTools.Spoon1.Arrival);
         MoveTo("spoon1", -0.46f, 1.93f, local: true);
         Click();
     }
@@ -105,7 +106,7 @@ public sealed class HomeScene1 : FinaleRoomScene
     {
         TapTool("spraybtn", Ease.OutExpo);
         MoveTo("spray", -0.36f, 1.15f, local: true);
-        PlaceHand(0.49f, 1.71f);
+        PlaceHand(DragTools.Spray.Arrival);
         Click();
     }
 

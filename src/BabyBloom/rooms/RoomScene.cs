@@ -111,6 +111,9 @@ public abstract class RoomScene : Controller
     /// <summary>Puts the hand indicator "ind" at a world point, z = 0.</summary>
     protected void PlaceHand(float x, float y) => Find("ind").Position = new Vector3(x, y, 0f);
 
+    /// <summary>Puts the hand indicator "ind" at a tool's hand place (see <see cref="Dragging.DragTools"/>).</summary>
+    protected void PlaceHand(Vector2 at) => PlaceHand(at.X, at.Y);
+
     /// <summary>A move of x and y (z kept) over <paramref name="seconds"/>, world unless <paramref name="local"/>.</summary>
     protected void MoveTo(string name, float x, float y, float seconds = 1f, bool local = false) =>
         Tween(Find(name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with { Duration = seconds, Local = local });

@@ -24,6 +24,7 @@ internal static class SceneChecks
             {
                 CheckFields(byName, o, c);
                 CheckChildren(o, c);
+                CheckNamesUsed(byName, o, c);
             }
             if (o.Parts.Button is { } button)
                 CheckButton(byName, o, button);
@@ -70,6 +71,22 @@ internal static class SceneChecks
             string found = child is null ? $"it has {o.Children.Count} children" : $"child {rule.Index} is \"{child.Name}\"";
             throw new ContentException(o.File, o.Name, "children",
                 $"{c.Type.Name} needs child {rule.Index} (counting from 0) to carry a {rule.ControllerType.Name} controller, but {found}");
+        }
+    }
+
+    private static void CheckNamesUsed(Dictionary<string, ObjectDefinition> byName, ObjectDefinition o, ControllerDefinition c)
+    {
+        foreach (var names in c.Type.GetCustomAttributes<NamesUsedAttribute>(inherit: true))
+        {
+            foreach (var call in names.Calls(o.Name))
+            {
+                if (!byName.TryGetValue(call.Target, out var target))
+                    throw new ContentException(o.File, o.Name, call.Field, $"no object named \"{call.Target}\" in the scene");
+                if (!target.Controllers.Exists(tc => OperationTable.Find(tc.Type, call.Operation) is not null))
+                    throw new ContentException(o.File, o.Name, call.Field, $"no controller of \"{call.Target}\" has an operation named {call.Operation}");
+            }
+            foreach (var found in names.Finds(o.Name))
+                CheckReference(byName, o, found.Field, found.Name, found.Part);
         }
     }
 
