@@ -8,7 +8,7 @@ namespace BabyBloom.Platform;
 /// enabled); otherwise the topmost hit area hears the press, then every frame while held,
 /// then the release.
 /// </summary>
-internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
+internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
 {
     private enum Phase
     {
@@ -33,11 +33,11 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     public void Handle(in InputState input)
     {
-        var world = engine.Camera.ScreenToWorld(input.PointerPosition);
+        var world = camera.ScreenToWorld(input.PointerPosition);
         Pointer = new PointerState { World = world, WentDown = input.PointerWentDown, Held = input.PointerHeld, WentUp = input.PointerReleased };
         if (input.PointerWentDown)
         {
-            engine.Trace.Pointer("down", world);
+            trace.Pointer("down", world);
             _pressed = null;
             var element = graph.TopAt(world, static (o, p) =>
                 (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
@@ -60,7 +60,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
         if (input.PointerReleased)
         {
-            engine.Trace.Pointer("up", world);
+            trace.Pointer("up", world);
             if (_pressed is { IsDestroyed: false } released)
                 Notify(released, Phase.Up);
             _pressed = null;
@@ -91,13 +91,13 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     private void Tap(UiButton button)
     {
-        engine.Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
-        guard.Run(static (e, b) =>
+        trace.Tap(button.Owner.Name, button.Operation, button.Argument);
+        guard.Run(static (g, b) =>
         {
-            if (b.Button.Click is { } click && e.Find(click).Sound is { } sound)
+            if (b.Button.Click is { } click && g.Find(click).Sound is { } sound)
                 sound.Play();
-            _ = b.Calls.OnControllers(e.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
-        }, engine, (Button: button, Calls: calls));
+            _ = b.Calls.OnControllers(g.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
+        }, graph, (Button: button, Calls: calls));
     }
 
     private void Notify(SceneObject obj, Phase phase)
