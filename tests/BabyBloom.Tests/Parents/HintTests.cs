@@ -99,7 +99,7 @@ public sealed class HintTests
         using var play = new RoomPlay("HomeScene1");
         HomeRoomTests.PlayThrough(play);
         play.Seconds(8.1);
-        Assert.Equal("nxt", Hint(play).Showing?.Name);
+        Assert.Equal("Next", Hint(play).Showing?.Name);
     }
 
     [Fact]

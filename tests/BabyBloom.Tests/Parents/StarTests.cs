@@ -13,7 +13,7 @@ public sealed class StarTests
         HomeRoomTests.PlayThrough(play);
         Assert.Equal(0, play.Engine.GetInt("done1"));
         long tapped = play.Frame;
-        play.Tap("nxt");
+        play.Tap("Next");
         var stored = Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
         Assert.Equal(tapped, RoomPlay.FrameOf(stored));
         Assert.Equal(1, stored.GetProperty("value").GetInt32());
@@ -23,7 +23,7 @@ public sealed class StarTests
         play.Engine.LoadScene("HomeScene1");
         play.Frames(2);
         HomeRoomTests.PlayThrough(play);
-        play.Tap("nxt");
+        play.Tap("Next");
         play.Frames(5);
         Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
         Assert.True(RoomStars.Done(play.Engine, 1));

@@ -26,7 +26,7 @@ public sealed class ClinicRoomTests
         play.Tap("syrup btn");
         play.Seconds(2.1);
         play.Drag("spoon", Lips);
-        play.UntilEnabled("nxt");
+        play.UntilEnabled("Next");
     }
 
     [Fact]
@@ -36,9 +36,9 @@ public sealed class ClinicRoomTests
         play.Tap("Scene2");
         play.World.FramesUntil(() => play.Engine.SceneName == "ClinicScene", 200);
         AssertPulse(play, "strethoscope btn", 1);
-        foreach (var name in new[] { "injection btn", "medicin btn", "syrup btn", "nxt" })
+        foreach (var name in new[] { "injection btn", "medicin btn", "syrup btn", "Next" })
             Assert.False(play.Find(name).Button!.Enabled);
-        Assert.False(play.Find("nxt").ActiveSelf);
+        Assert.False(play.Find("Next").ActiveSelf);
         Assert.False(play.Find("ClinicScene").GetChild(1).ActiveSelf);
 
         // The stethoscope: the doctor comes, listens, and 2 s after he is there the injection is offered.
@@ -82,16 +82,16 @@ public sealed class ClinicRoomTests
         play.Seconds(2.1);
         play.Drag("spoon", Lips);
         Assert.Equal(Math.Sqrt(2) / 0.5, play.TweenStarted("syrup", "scale").Duration, 5);
-        long shown = play.UntilEnabled("nxt");
+        long shown = play.UntilEnabled("Next");
         long emptied = play.TweenEnded("syrup", "scale");
         Assert.Equal(emptied + 1, play.SoundAt("syrupsound", "stop"));
         Assert.Equal(emptied + 1 + 180 + 60, shown);
         Assert.Equal(3, play.Level);
-        AssertPulse(play, "nxt", 1);
+        AssertPulse(play, "Next", 1);
         Assert.Equal(play.TweenEnded("medicine", "scale") + 60, play.SoundAt("tabletsound", "stop"));
 
-        play.Tap("nxt");
-        play.Tap("nxt");
+        play.Tap("Next");
+        play.Tap("Next");
         Assert.Single(play.Events("sequence"), e => e.GetProperty("name").GetString() == "nextbtnwork");
         play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
         Assert.Equal(3, play.Level);
@@ -109,7 +109,7 @@ public sealed class ClinicRoomTests
         else
             PlayThrough(play);
         Assert.Equal(expected, play.Level);
-        play.Tap("nxt");
+        play.Tap("Next");
         play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
         Assert.Equal(expected, play.Level);
         Assert.Equal(levelInfo, play.Engine.GetInt(StoredKeys.LevelInfo));
@@ -131,7 +131,7 @@ public sealed class ClinicRoomTests
                 HomeRoomTests.PlayThrough(play);
             else
                 PlayThrough(play);
-            play.Tap("nxt");
+            play.Tap("Next");
             play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
             Assert.Equal(after, play.Level);
         }

@@ -48,7 +48,7 @@ public sealed class HomeRoomTests
         play.Tap("spraybtn");
         play.Seconds(1.1);
         play.Drag("spray", Chin);
-        play.UntilEnabled("nxt");
+        play.UntilEnabled("Next");
     }
 
     [Fact]
@@ -64,9 +64,9 @@ public sealed class HomeRoomTests
         Assert.False(GameManager.Instance.towelrub);
         AssertPulse(play, "towelbtn", 1);
         Assert.True(play.Find("towelbtn").Button!.Enabled);
-        foreach (var name in new[] { "applebtn", "syrupbtn", "spraybtn", "nxt" })
+        foreach (var name in new[] { "applebtn", "syrupbtn", "spraybtn", "Next" })
             Assert.False(play.Find(name).Button!.Enabled);
-        Assert.False(play.Find("nxt").ActiveSelf);
+        Assert.False(play.Find("Next").ActiveSelf);
         foreach (var tool in new[] { "towel", "slice", "spoon1", "spray" })
             Assert.True(play.Find(tool).Position.X > play.Engine.Camera.HalfWidth + 2f, tool + " must rest out of reach");
 
@@ -123,16 +123,16 @@ public sealed class HomeRoomTests
         AssertAt(play, "ind", 0.63f, 1.62f);
         play.Drag("spray", Chin);
         long sprayed = play.SoundAt("Spraysound", "play");
-        long shown = play.UntilEnabled("nxt");
+        long shown = play.UntilEnabled("Next");
         Assert.Equal(sprayed + 240, play.SoundAt("Spraysound", "stop"));
         Assert.Equal(sprayed + 300, shown);
-        Assert.True(play.Find("nxt").ActiveSelf);
-        AssertPulse(play, "nxt", 1);
+        Assert.True(play.Find("Next").ActiveSelf);
+        AssertPulse(play, "Next", 1);
         Assert.Equal(2, play.Level);
         Assert.Equal(2, play.Events("particles", "gudd").Count());
 
         // Next: the final feedback, 1.2 s, the overlay, then the map.
-        play.Tap("nxt");
+        play.Tap("Next");
         long tapped = play.Frame - 2;
         Assert.Single(play.Events("particles", "finl"), e => RoomPlay.FrameOf(e) == tapped);
         play.World.FramesUntil(() => play.Find("homescene1").GetChild(1).ActiveSelf, 100);
