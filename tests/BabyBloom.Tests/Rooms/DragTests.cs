@@ -22,12 +22,12 @@ public sealed class DragTests
     public void TheDropZoneIsStrictAndItsLowXBoundIsComparedInDouble(string tool, float x, float y, bool inside) =>
         Assert.Equal(inside, DragTools.Named(tool)!.Contains(new Vector3(x, y, 0f)));
 
-    private static RoomPlay ClinicWithTablet()
+    private static RoomDriver ClinicWithTablet()
     {
-        var play = new RoomPlay("ClinicScene", level: 2, levelInfo: 2);
+        var play = new RoomDriver("ClinicScene", level: 2, levelInfo: 2);
         play.Find("medicin btn").Button!.Enabled = true;   // its turn, without the treatments before it
         play.Tap("medicin btn");
-        play.Seconds(2.1);
+        play.Wait(2.1);
         return play;
     }
 
@@ -63,12 +63,12 @@ public sealed class DragTests
     [Fact]
     public void APressOnAUsedToolDoesNothing()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.Find("spraybtn").Button!.Enabled = true;   // its turn, without the tools before it
         play.Tap("spraybtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         play.Drag("spray", Chin);
-        play.Seconds(2.1);                              // the spray rests on her until it leaves at 4 s
+        play.Wait(2.1);                              // the spray rests on her until it leaves at 4 s
         var spray = play.Find("spray");
         var used = spray.Position;
         play.Press(used);
@@ -111,9 +111,9 @@ public sealed class DragTests
     [Fact]
     public void TheTowelRubsWhereItIsNotWhereTheFingerIsAndEveryGrabCounts()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.Tap("towelbtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         var towel = play.Find("towel");
         var grip = new Vector3(-0.4f, 0f, 0f);      // the finger left of the towel's middle
 
@@ -136,7 +136,7 @@ public sealed class DragTests
     [Fact]
     public void AToolOfAnotherNameOnlyDragsAndSnapsBack()
     {
-        using var play = new RoomPlay("DragFixture", contentRoot: TestWorld.FixtureContent);
+        using var play = new RoomDriver("DragFixture", contentRoot: TestWorld.FixtureContent);
         var teddy = play.Find("teddy");
         play.Press(teddy.Position);
         play.MoveTo(new Vector3(-1f, -2f, 0f));

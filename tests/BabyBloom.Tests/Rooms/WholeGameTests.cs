@@ -5,39 +5,39 @@ namespace BabyBloom.Tests.Rooms;
 
 public sealed class WholeGameTests
 {
-    private static void TapWhenEnabled(RoomPlay play, string button)
+    private static void TapWhenEnabled(RoomDriver play, string button)
     {
-        play.World.FramesUntil(() => play.Find(button).Button!.Enabled, 3000);
+        play.FramesUntil(() => play.Find(button).Button!.Enabled, 3000);
         play.Tap(button);
     }
 
-    internal static void LabourPlayThrough(RoomPlay play)
+    internal static void LabourPlayThrough(RoomDriver play)
     {
         foreach (var machine in new[] { "ecg_btn", "ultrasound_btn", "xray_btn", "bp_btn" })
         {
             TapWhenEnabled(play, machine);
         }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 2000);
+        play.FramesUntil(() => play.Find("Next").ActiveSelf, 2000);
     }
 
-    internal static void NurseryPlayThrough(RoomPlay play)
+    internal static void NurseryPlayThrough(RoomDriver play)
     {
         foreach (var check in new[] { "weightbtn", "scopebtn", "thermobtn" })
         {
             TapWhenEnabled(play, check);
         }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 1000);
+        play.FramesUntil(() => play.Find("Next").ActiveSelf, 1000);
     }
 
-    internal static void BabyRoomPlayThrough(RoomPlay play)
+    internal static void BabyRoomDriverThrough(RoomDriver play)
     {
         foreach (var (tool, item) in new[] { ("feederbtn", "feeder 0"), ("biscuitbtn", "biscuits 1"), ("nipplebtn", "baby_nip 2"), ("toysbtn", "toyy 3"), ("clothbtn", "shirt 0") })
         {
             TapWhenEnabled(play, tool);
-            play.Seconds(1.1);
+            play.Wait(1.1);
             play.Tap(item);
         }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 100);
+        play.FramesUntil(() => play.Find("Next").ActiveSelf, 100);
     }
 
     // The first play-through from a fresh installation, menu to menu, then the baby room again
@@ -45,9 +45,9 @@ public sealed class WholeGameTests
     [Fact]
     public void TheWholeGameFromTheMenuBackToTheMenuKeepsTheWorkedProgression()
     {
-        using var play = new RoomPlay("MainScene", level: 0, levelInfo: 0);
+        using var play = new RoomDriver("MainScene", level: 0, levelInfo: 0);
         var e = play.Engine;
-        void Until(string scene) => play.World.FramesUntil(() => e.SceneName == scene, 3000);
+        void Until(string scene) => play.FramesUntil(() => e.SceneName == scene, 3000);
         void Enter(string picture, string scene)
         {
             play.Frames(2);
@@ -71,12 +71,12 @@ public sealed class WholeGameTests
             ("the labour room", () => { Enter("Scene3", "LabourRoomScene"); LabourPlayThrough(play); Leave("Next", "SelectionScene"); }, 4, 3, "SelectionScene"),
             ("the nursery's last activity", () => { Enter("Scene4", "NurseryScene"); NurseryPlayThrough(play); }, 5, 4, "NurseryScene"),
             ("the nursery's Next", () => Leave("Next", "BabyRoomScene"), 5, 4, "BabyRoomScene"),
-            ("the baby room's Next", () => { BabyRoomPlayThrough(play); Leave("Next", "MainScene"); }, 5, 4, "MainScene"),
+            ("the baby room's Next", () => { BabyRoomDriverThrough(play); Leave("Next", "MainScene"); }, 5, 4, "MainScene"),
             ("the baby room again from the map", () =>
             {
                 Leave("btnPlay", "SelectionScene");
                 Enter("Scene5", "BabyRoomScene");
-                BabyRoomPlayThrough(play);
+                BabyRoomDriverThrough(play);
                 Leave("Next", "MainScene");
             }, 6, 5, "MainScene"),
         };
