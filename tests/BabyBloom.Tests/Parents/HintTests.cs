@@ -97,7 +97,7 @@ public sealed class HintTests
     public void TheNextButtonIsShownOnceTheRoomIsDone()
     {
         using var play = new RoomDriver("HomeScene1");
-        HomeRoomTests.PlayThrough(play);
+        RoomVisit.Home.PlayIn(play);
         play.Wait(8.1);
         Assert.Equal("Next", Hint(play).Showing?.Name);
     }

@@ -10,7 +10,7 @@ public sealed class StarTests
     public void ARoomsStarIsStoredAtItsNextTapOnceAndKeptThroughReplays()
     {
         using var play = new RoomDriver("HomeScene1", level: 1, levelInfo: 1);
-        HomeRoomTests.PlayThrough(play);
+        RoomVisit.Home.PlayIn(play);
         Assert.Equal(0, play.Engine.GetInt("done1"));
         long tapped = play.NextFrame;
         play.Tap("Next");
@@ -22,7 +22,7 @@ public sealed class StarTests
         play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 1000);
         play.Engine.LoadScene("HomeScene1");
         play.Frames(2);
-        HomeRoomTests.PlayThrough(play);
+        RoomVisit.Home.PlayIn(play);
         play.Tap("Next");
         play.Frames(5);
         Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
@@ -33,7 +33,7 @@ public sealed class StarTests
     public void TheNurserysNextAtOnceStoresItsStarToo()
     {
         using var play = new RoomDriver("NurseryScene", level: 4, levelInfo: 4);
-        WholeGameTests.NurseryPlayThrough(play);
+        RoomVisit.Nursery.PlayIn(play);
         play.Tap("Next");
         Assert.True(RoomStars.Done(play.Engine, 4));
     }

@@ -12,23 +12,6 @@ public sealed class ClinicRoomTests
     internal static readonly Vector3 Mouth = new(-1.37f, 0.7f, 0f);
     internal static readonly Vector3 Lips = new(-0.9f, 1.2f, 0f);
 
-    internal static void PlayThrough(RoomDriver play)
-    {
-        play.Tap("strethoscope btn");
-        play.UntilEnabled("injection btn");
-        play.Tap("injection btn");
-        play.Wait(4.1);
-        play.Drag("injection", Arm);
-        play.UntilEnabled("medicin btn");
-        play.Tap("medicin btn");
-        play.Wait(2.1);
-        play.Drag("medicine", Mouth);
-        play.Tap("syrup btn");
-        play.Wait(2.1);
-        play.Drag("spoon", Lips);
-        play.UntilEnabled("Next");
-    }
-
     [Fact]
     public void FromTheMapThroughEveryTreatmentAndBackToTheMap()
     {
@@ -105,9 +88,9 @@ public sealed class ClinicRoomTests
     {
         using var play = new RoomDriver(scene, level, levelInfo);
         if (scene == "HomeScene1")
-            HomeRoomTests.PlayThrough(play);
+            RoomVisit.Home.PlayIn(play);
         else
-            PlayThrough(play);
+            RoomVisit.Clinic.PlayIn(play);
         Assert.Equal(expected, play.Level);
         play.Tap("Next");
         play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
@@ -128,9 +111,9 @@ public sealed class ClinicRoomTests
             play.Tap(map);
             play.FramesUntil(() => play.Engine.SceneName == room, 200);
             if (room == "HomeScene1")
-                HomeRoomTests.PlayThrough(play);
+                RoomVisit.Home.PlayIn(play);
             else
-                PlayThrough(play);
+                RoomVisit.Clinic.PlayIn(play);
             play.Tap("Next");
             play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
             Assert.Equal(after, play.Level);

@@ -29,28 +29,6 @@ public sealed class HomeRoomTests
         Assert.Equal(1.2, e.GetProperty("to")[0].GetDouble(), 5);
     }
 
-    /// <summary>The whole room, each tool in its turn; used by the progress tests.</summary>
-    internal static void PlayThrough(RoomDriver play)
-    {
-        play.Tap("towelbtn");
-        play.Wait(1.1);
-        play.Press(play.Find("towel").Position);
-        play.MoveTo(Face);
-        play.HoldUntil(() => play.Find("applebtn").Button!.Enabled);
-        play.Release();
-        play.Tap("applebtn");
-        play.Wait(1.1);
-        play.Drag("slice", Mouth);
-        play.Tap("syrupbtn");
-        play.Wait(1.1);
-        play.Drag("spoon1", Lips);
-        play.UntilEnabled("spraybtn");
-        play.Tap("spraybtn");
-        play.Wait(1.1);
-        play.Drag("spray", Chin);
-        play.UntilEnabled("Next");
-    }
-
     [Fact]
     public void FromTheMapThroughEveryToolAndBackToTheMap()
     {

@@ -15,7 +15,7 @@ namespace BabyBloom.Tests.Rooms;
 /// </summary>
 internal sealed class RoomDriver : IDisposable
 {
-    private readonly Dictionary<SceneObject, (bool Local, List<Vector2> Ends, bool Moving)> _watched = [];
+    private readonly Dictionary<string, (SceneObject Obj, bool Local, List<Vector2> Ends, bool Moving)> _watched = [];
     private Vector3 _pointer;
 
     public RoomDriver(string scene, int level = 1, int levelInfo = 1, int fps = 60, string? contentRoot = null)
@@ -49,12 +49,12 @@ internal sealed class RoomDriver : IDisposable
     public void Frame(InputState input = default)
     {
         World.Frame(input);
-        foreach (var (obj, watch) in _watched)
+        foreach (var (name, watch) in _watched)
         {
-            bool moving = Engine.Tweens.IsRunning(obj, TweenKind.Move);
+            bool moving = Engine.Tweens.IsRunning(watch.Obj, TweenKind.Move);
             if (watch.Moving && !moving)
-                watch.Ends.Add(XY(watch.Local ? obj.LocalPosition : obj.Position));
-            _watched[obj] = watch with { Moving = moving };
+                watch.Ends.Add(XY(watch.Local ? watch.Obj.LocalPosition : watch.Obj.Position));
+            _watched[name] = watch with { Moving = moving };
         }
     }
 
@@ -97,10 +97,10 @@ internal sealed class RoomDriver : IDisposable
     }
 
     /// <summary>From now on, keeps where the object is (in its parent's space when <paramref name="local"/>) each time one of its moves ends.</summary>
-    public void Watch(string name, bool local = false) => _watched[Find(name)] = (local, [], Engine.Tweens.IsRunning(Find(name), TweenKind.Move));
+    public void Watch(string name, bool local = false) => _watched[name] = (Find(name), local, [], Engine.Tweens.IsRunning(Find(name), TweenKind.Move));
 
     /// <summary>Where the watched object was at the end of each of its moves so far.</summary>
-    public IReadOnlyList<Vector2> MoveEnds(string name) => _watched[Find(name)].Ends;
+    public IReadOnlyList<Vector2> MoveEnds(string name) => _watched[name].Ends;
 
     // ---- the finger -----------------------------------------------------------------------
 
