@@ -77,7 +77,7 @@ public sealed class Drag : Controller
     {
         if (tool.Wipes is { } wiped && !WipedOff(tool, wiped))
             return;
-        Engine.Tweens.Request(Find(Owner.Name), TweenRequest.MoveTo(Axes.X | Axes.Y, tool.Glide.To) with { Duration = tool.Glide.Seconds, Local = tool.Glide.Local });
+        MoveTo(Owner, tool.Glide.X, tool.Glide.Y, tool.Glide.Seconds, local: tool.Glide.Local);
         Engine.RemoveController(this);
         PlaceHand(tool.HandAfterDrop);
         if (tool.Wipes is null)
