@@ -55,8 +55,8 @@ public sealed class Engine
         _calls = new OperationCalls(_graph, _snapshots, _sequences, _guard);
         _lifecycle = new ControllerLifecycle(_graph, _guard, _snapshots, _sequences);
         _pointer = new PointerRouter(Camera, Trace, _graph, _guard, _snapshots, _calls);
-        _loader = new SceneLoader(this, _graph, _lifecycle, _pointer, _sequences, _particles);
         Tweens = new TweenSystem(_clock, Trace, Random, _calls);
+        _loader = new SceneLoader(this, _graph, _lifecycle, _pointer, _sequences, Tweens, Audio, _particles);
         Mix = new SoundMix(_graph, _clock, Trace, Audio);
         Options = options;
         _away = new Away(Trace, Audio);
