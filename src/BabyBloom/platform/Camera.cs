@@ -34,6 +34,12 @@ public sealed class Camera
         return new Vector3((float)x, (float)y, 0f);
     }
 
+    /// <summary>Whether a screen point lies on the view (its edges included): a press anywhere else is no press.</summary>
+    public bool Shows(Vector2 screen) => screen.X >= 0f && screen.X <= PixelWidth && screen.Y >= 0f && screen.Y <= PixelHeight;
+
+    /// <summary>The nearest point of the view to a screen point.</summary>
+    public Vector2 ClampToView(Vector2 screen) => Vector2.Clamp(screen, Vector2.Zero, new Vector2(PixelWidth, PixelHeight));
+
     public Vector2 WorldToScreen(Vector3 world)
     {
         double x = (((double)world.X - Position.X) / ((double)OrthographicSize * Aspect) + 1.0) * 0.5 * PixelWidth;

@@ -6,7 +6,9 @@ namespace BabyBloom.Platform;
 /// Turns the frame's input into the pointer value and sends it on: the topmost interface
 /// element under a press takes it (a button on it, or on one of its parents, taps when
 /// enabled); otherwise the topmost hit area hears the press, then every frame while held,
-/// then the release.
+/// then the release. A press outside the view (in the window's margins) is no press: nothing
+/// hears it, nor its hold, nor its release. A press on the view that is dragged off it goes
+/// on, its point held at the view's edge.
 /// </summary>
 internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
 {
@@ -18,6 +20,8 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     }
 
     private SceneObject? _pressed;
+    private bool _pressOutside;
+    private bool _outsideThisFrame;
 
     public PointerState Pointer { get; private set; }
 
@@ -28,12 +32,26 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     public SceneObject? Modal { get; set; }
 
     /// <summary>The frame's input as the controllers see it.</summary>
-    public InputState ForControllers(in InputState input) =>
-        Modal is { ActiveInHierarchy: true } ? new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased } : input;
+    public InputState ForControllers(in InputState input)
+    {
+        if (Modal is { ActiveInHierarchy: true })
+            return new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased };
+        return _outsideThisFrame ? input with { PointerWentDown = false, PointerHeld = false, PointerReleased = false } : input;
+    }
 
     public void Handle(in InputState input)
     {
-        var world = engine.Camera.ScreenToWorld(input.PointerPosition);
+        var world = engine.Camera.ScreenToWorld(engine.Camera.ClampToView(input.PointerPosition));
+        if (input.PointerWentDown && !engine.Camera.Shows(input.PointerPosition))
+            _pressOutside = true;
+        _outsideThisFrame = _pressOutside;
+        if (_pressOutside)
+        {
+            Pointer = new PointerState { World = world };
+            if (input.PointerReleased || !input.PointerHeld)
+                _pressOutside = false;
+            return;
+        }
         Pointer = new PointerState { World = world, WentDown = input.PointerWentDown, Held = input.PointerHeld, WentUp = input.PointerReleased };
         if (input.PointerWentDown)
         {

@@ -109,7 +109,7 @@ public sealed class BabyRoomTests
         Tap(world, tool);
         world.Frames(60);
         Tap(world, $"{list} 0");
-        world.Frames(5);
+        world.Frames(2);    // the panel is leaving, the item's middle still in view
         Tap(world, $"{list} 3");
         world.Frames((int)Seconds(world, 3));
         Assert.Equal(e.Find(item).Sprite!.Pictures[3], Art(world, item));
