@@ -19,9 +19,9 @@ internal static class AdsWorld
         Games = [new SisterGame("Puddle Hop", "box.svg", "box.svg", "https://babybloom.example/store/puddle-hop")],
     };
 
-    public static TestWorld Open(string scene, HouseAdsSettings? settings = null, bool autoClose = true, string? contentRoot = null, NetworkReachability machine = NetworkReachability.LocalNetwork)
+    public static TestWorld Open(string scene, HouseAdsSettings? settings = null, bool autoClose = true, string? contentRoot = null, NetworkReachability machine = NetworkReachability.LocalNetwork, bool? gate = null)
     {
-        var world = new TestWorld(contentRoot: contentRoot);
+        var world = new TestWorld(contentRoot: contentRoot, parentalGate: gate);
         world.System.Reachability = machine;
         var chosen = settings ?? Quick;
         AdServices.Use(world.Engine, e => new HouseAdServices(e, chosen, autoClose, seed: 3));

@@ -9,7 +9,9 @@ public sealed class MenuFlowTests
 {
     private static TestWorld Game(string scene = "MainScene", int level = -1)
     {
-        var world = new TestWorld(contentRoot: TestWorld.GameContent);
+        // The menu's links as the menu itself opens them, at once: the grown-ups' gate is off,
+        // as with --no-parental-gate (its own tests are in ParentalGateTests).
+        var world = new TestWorld(contentRoot: TestWorld.GameContent, parentalGate: false);
         if (level >= 0)
             world.Engine.SetInt(StoredKeys.Level, level);
         world.Engine.LoadScene(scene);

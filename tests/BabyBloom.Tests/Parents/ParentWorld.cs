@@ -6,7 +6,7 @@ namespace BabyBloom.Tests.Parents;
 /// <summary>The real game's content as a run opens it: the stored switches read first, then the scene.</summary>
 internal static class ParentWorld
 {
-    public static TestWorld Open(string scene = "MainScene", string? dataDir = null, Action<Engine>? before = null, bool gate = false, int seed = 1)
+    public static TestWorld Open(string scene = "MainScene", string? dataDir = null, Action<Engine>? before = null, bool? gate = null, int seed = 1)
     {
         // A fresh process: no ads manager kept from an earlier run.
         BabyBloom.Ads.AdsManager.instance = null;

@@ -9,7 +9,8 @@ namespace BabyBloom.Tests.Runner;
 /// Scripted roads through the menus, played headless on the game's content, give the traces
 /// kept beside them byte for byte. A change to a kept trace is reviewed with the change that
 /// made it: write the new one with
-/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR</c>.
+/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR --no-parental-gate</c>
+/// (the roads take the links out as they open without the grown-ups' gate).
 /// </summary>
 public sealed class GoldenTraceTests : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class GoldenTraceTests : IDisposable
         string trace = Path.Combine(_dir, road + ".jsonl");
         GameManager.instance = null;
         ZorvekAds.app_id = ZorvekAds.banner_id = ZorvekAds.interstatial_id = ZorvekAds.rewarded_id = ZorvekAds.tavix_ad_id = "";
-        var options = CommandLine.Parse(["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data")]);
+        var options = CommandLine.Parse(["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--no-parental-gate"]);
 
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
 
