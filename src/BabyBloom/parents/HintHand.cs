@@ -80,7 +80,7 @@ public sealed class HintHand : Controller
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == _room && InView(ScriptRunner.CentreOf(o)))
+            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == _room && InView(o.DrawnCentre))
                 return (o, null);
         }
         for (int i = 0; i < objects.Count; i++)
@@ -94,7 +94,7 @@ public sealed class HintHand : Controller
 
     private void Animate(double t)
     {
-        var at = ScriptRunner.CentreOf(_target!);
+        var at = _target!.DrawnCentre;
         if (_tool is { } tool)
         {
             var drop = new Vector3((float)((tool.LowX + tool.HighX) / 2), (tool.LowY + tool.HighY) / 2, 0f);

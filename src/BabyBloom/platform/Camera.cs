@@ -34,16 +34,20 @@ public sealed class Camera
         return new Vector3((float)x, (float)y, 0f);
     }
 
-    /// <summary>Whether a screen point lies on the view (its edges included): a press anywhere else is no press.</summary>
-    public bool Shows(Vector2 screen) => screen.X >= 0f && screen.X <= PixelWidth && screen.Y >= 0f && screen.Y <= PixelHeight;
+    /// <summary>Whether a world point lies on the view (its edges included): a press anywhere else is no press.</summary>
+    public bool Shows(Vector3 world) =>
+        Math.Abs(world.X - Position.X) <= HalfWidth && Math.Abs(world.Y - Position.Y) <= OrthographicSize;
 
     /// <summary>Whether a box in world units lies wholly on the view.</summary>
     public bool ShowsWhole(Bounds box) =>
         box.Min.X >= Position.X - HalfWidth && box.Max.X <= Position.X + HalfWidth &&
         box.Min.Y >= Position.Y - OrthographicSize && box.Max.Y <= Position.Y + OrthographicSize;
 
-    /// <summary>The nearest point of the view to a screen point.</summary>
-    public Vector2 ClampToView(Vector2 screen) => Vector2.Clamp(screen, Vector2.Zero, new Vector2(PixelWidth, PixelHeight));
+    /// <summary>The nearest point of the view to a world point, on the plane z = 0.</summary>
+    public Vector3 ClampToView(Vector3 world) => new(
+        Math.Clamp(world.X, Position.X - HalfWidth, Position.X + HalfWidth),
+        Math.Clamp(world.Y, Position.Y - OrthographicSize, Position.Y + OrthographicSize),
+        0f);
 
     public Vector2 WorldToScreen(Vector3 world)
     {

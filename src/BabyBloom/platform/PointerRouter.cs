@@ -21,9 +21,6 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     private SceneObject? _pressed;
     private bool _pressOutside;
-    private bool _outsideThisFrame;
-
-    public PointerState Pointer { get; private set; }
 
     /// <summary>
     /// While this object is active, presses reach the interface only (its buttons tap as usual)
@@ -31,29 +28,25 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     /// </summary>
     public SceneObject? Modal { get; set; }
 
-    /// <summary>The frame's input as the controllers see it.</summary>
-    public InputState ForControllers(in InputState input)
-    {
-        if (Modal is { ActiveInHierarchy: true })
-            return new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased };
-        return _outsideThisFrame ? input with { PointerWentDown = false, PointerHeld = false, PointerReleased = false } : input;
-    }
+    /// <summary>The frame's input as the controllers see it, made by <see cref="Handle"/> (the pointer callbacks and taps already see it).</summary>
+    public InputState Frame { get; private set; }
 
+    /// <summary>Routes the frame's input: presses, taps, holds and releases.</summary>
     public void Handle(in InputState input)
     {
-        var world = engine.Camera.ScreenToWorld(engine.Camera.ClampToView(input.PointerPosition));
-        if (input.PointerWentDown && !engine.Camera.Shows(input.PointerPosition))
+        var given = input.Pointer;
+        var world = engine.Camera.ClampToView(given.World);
+        if (given.WentDown && !engine.Camera.Shows(given.World))
             _pressOutside = true;
-        _outsideThisFrame = _pressOutside;
         if (_pressOutside)
         {
-            Pointer = new PointerState { World = world };
-            if (input.PointerReleased || !input.PointerHeld)
+            if (given.WentUp || !given.Held)
                 _pressOutside = false;
+            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld });
             return;
         }
-        Pointer = new PointerState { World = world, WentDown = input.PointerWentDown, Held = input.PointerHeld, WentUp = input.PointerReleased };
-        if (input.PointerWentDown)
+        Frame = new InputState { Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp }, BackHeld = input.BackHeld };
+        if (given.WentDown)
         {
             engine.Trace.Pointer("down", world);
             _pressed = null;
@@ -61,7 +54,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
                 (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
             if (element is not null)
             {
-                Pointer = Pointer with { CaughtByInterface = true };
+                Frame = Frame with { Pointer = Frame.Pointer with { CaughtByInterface = true } };
                 TapButtonOf(element);
             }
             else
@@ -71,21 +64,24 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
                     Notify(_pressed, Phase.Down);
             }
         }
-        else if (input.PointerHeld && _pressed is { IsDestroyed: false } held)
+        else if (given.Held && _pressed is { IsDestroyed: false } held)
         {
             Notify(held, Phase.Held);
         }
 
-        if (input.PointerReleased)
+        if (given.WentUp)
         {
             engine.Trace.Pointer("up", world);
             if (_pressed is { IsDestroyed: false } released)
                 Notify(released, Phase.Up);
             _pressed = null;
         }
-        if (Modal is { ActiveInHierarchy: true })
-            Pointer = Pointer with { WentDown = false, Held = false };
+        Frame = Masked(Frame);
     }
+
+    // Under a modal card the controllers see no press, no held pointer and no back key.
+    private InputState Masked(in InputState frame) =>
+        Modal is { ActiveInHierarchy: true } ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false } } : frame;
 
     /// <summary>The pressed object went: its release will not be heard.</summary>
     public void Forget(SceneObject obj)

@@ -51,9 +51,9 @@ internal static class AdsWorld
     /// <summary>Presses the pointer for one frame at a world point of the interface layer and lets go in the next.</summary>
     public static void TapAt(this TestWorld world, Vector2 world2)
     {
-        var at = world.Engine.Camera.WorldToScreen(new Vector3(world2, 0f));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = new Vector3(world2, 0f);
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 
     public static void Tap(this TestWorld world, string name)

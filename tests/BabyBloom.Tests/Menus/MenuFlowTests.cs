@@ -19,17 +19,12 @@ public sealed class MenuFlowTests
         return world;
     }
 
-    private static InputState TapAt(TestWorld world, SceneObject obj) => new()
-    {
-        PointerWentDown = true,
-        PointerHeld = true,
-        PointerPosition = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(obj)),
-    };
+    private static InputState TapAt(SceneObject obj) => InputState.Press(obj.DrawnCentre);
 
     private static void Tap(TestWorld world, string name)
     {
-        world.Frame(TapAt(world, world.Engine.Find(name)));
-        world.Frame(new InputState { PointerReleased = true });
+        world.Frame(TapAt(world.Engine.Find(name)));
+        world.Frame(InputState.Release(default));
     }
 
     private static List<long> Frames(TestWorld world, string kind, Func<System.Text.Json.JsonElement, bool> match) =>

@@ -23,9 +23,9 @@ public sealed class MenuStepsTests
 
     private static void Tap(TestWorld world, string name)
     {
-        var at = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(world.Engine.Find(name)));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = world.Engine.Find(name).DrawnCentre;
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 
     private static string Describe(JsonElement e) =>

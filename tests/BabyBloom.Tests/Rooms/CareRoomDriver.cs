@@ -23,10 +23,10 @@ internal static class CareRoomDriver
     public static long Tap(TestWorld world, string name)
     {
         var obj = world.Engine.Find(name);
-        var at = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(obj));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        var at = obj.DrawnCentre;
+        world.Frame(InputState.Press(at));
         long pressed = LastFrame(world);
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        world.Frame(InputState.Release(at));
         return pressed;
     }
 

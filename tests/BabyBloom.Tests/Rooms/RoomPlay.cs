@@ -43,14 +43,14 @@ internal sealed class RoomPlay : IDisposable
     /// <summary>Pointer down on the object's centre for one frame, up in the next.</summary>
     public void Tap(string name)
     {
-        Press(ScriptRunner.CentreOf(Find(name)));
+        Press(Find(name).DrawnCentre);
         Release();
     }
 
     public void Press(Vector3 world)
     {
         _pointer = world;
-        World.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = Screen(world) });
+        World.Frame(InputState.Press(world));
     }
 
     /// <summary>The held pointer moves in a straight line to <paramref name="world"/> over <paramref name="frames"/> frames.</summary>
@@ -60,14 +60,14 @@ internal sealed class RoomPlay : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             _pointer = i == frames ? world : Vector3.Lerp(from, world, i / (float)frames);
-            World.Frame(new InputState { PointerHeld = true, PointerPosition = Screen(_pointer) });
+            World.Frame(InputState.Hold(_pointer));
         }
     }
 
     public void Hold(int frames)
     {
         for (int i = 0; i < frames; i++)
-            World.Frame(new InputState { PointerHeld = true, PointerPosition = Screen(_pointer) });
+            World.Frame(InputState.Hold(_pointer));
     }
 
     /// <summary>Keeps the pointer held still until the condition holds; the frames it took.</summary>
@@ -83,7 +83,7 @@ internal sealed class RoomPlay : IDisposable
         return n;
     }
 
-    public void Release() => World.Frame(new InputState { PointerReleased = true, PointerPosition = Screen(_pointer) });
+    public void Release() => World.Frame(InputState.Release(_pointer));
 
     /// <summary>Grabs a tool by its pivot, carries it to <paramref name="to"/> and lets go.</summary>
     public void Drag(string tool, Vector3 to, int frames = 10)
@@ -92,8 +92,6 @@ internal sealed class RoomPlay : IDisposable
         MoveTo(to, frames);
         Release();
     }
-
-    private Vector2 Screen(Vector3 world) => Engine.Camera.WorldToScreen(world);
 
     // ---- what the trace saw ---------------------------------------------------------------
 
