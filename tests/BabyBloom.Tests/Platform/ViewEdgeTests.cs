@@ -1,6 +1,5 @@
 using System.Numerics;
 using BabyBloom.Platform;
-using BabyBloom.Tests.Rooms;
 using Xunit;
 
 namespace BabyBloom.Tests.Platform;
@@ -8,6 +7,15 @@ namespace BabyBloom.Tests.Platform;
 /// <summary>The view's rectangle is all there is to press: the window's margins around it are no part of the game.</summary>
 public sealed class ViewEdgeTests
 {
+    // The finger goes where a test driver of the rooms may not: off the view.
+    private static void Press(TestWorld world, Vector3 at) => world.Frame(InputState.Press(at));
+
+    private static void MoveTo(TestWorld world, Vector3 from, Vector3 to, int frames = 3)
+    {
+        for (int i = 1; i <= frames; i++)
+            world.Frame(InputState.Hold(Vector3.Lerp(from, to, i / (float)frames)));
+    }
+
     // Just past each edge of the view (x from -3.33 to 3.33, y from -5 to 5).
     [Theory]
     [InlineData(0.5f, -5.05f)]
@@ -16,18 +24,19 @@ public sealed class ViewEdgeTests
     [InlineData(3.4f, 0.5f)]
     public void APressInAMarginIsNoPressNorIsItsHoldOrRelease(float x, float y)
     {
-        using var play = new RoomPlay("DragFixture", contentRoot: TestWorld.FixtureContent);
-        var teddy = play.Find("teddy");
-        var probe = play.Engine.AddController<PointerProbe>(teddy);
-        play.Frames(1);
+        using var world = new TestWorld("DragFixture");
+        var teddy = world.Engine.Find("teddy");
+        var probe = world.Engine.AddController<PointerProbe>(teddy);
+        world.Frames(1);
 
-        play.Press(new Vector3(x, y, 0f));
-        play.MoveTo(teddy.Position, frames: 3);     // sliding onto the tool picks nothing up
-        play.Release();
-        play.Press(teddy.Position);                 // and the next press on the view is a press
-        play.Release();
+        var margin = new Vector3(x, y, 0f);
+        Press(world, margin);
+        MoveTo(world, margin, teddy.Position);      // sliding onto the tool picks nothing up
+        world.Frame(InputState.Release(teddy.Position));
+        Press(world, teddy.Position);               // and the next press on the view is a press
+        world.Frame(InputState.Release(teddy.Position));
 
-        Assert.Equal(["down", "up"], play.World.Events("pointer").Select(e => e.GetProperty("action").GetString()));
+        Assert.Equal(["down", "up"], world.Events("pointer").Select(e => e.GetProperty("action").GetString()));
         Assert.Equal(new Vector3(0.5f, 0.5f, 0f), teddy.Position);
         Assert.Equal(["down", "up"], probe.Calls);
     }
@@ -35,17 +44,18 @@ public sealed class ViewEdgeTests
     [Fact]
     public void ADragThatLeavesTheViewKeepsItsToolAtTheEdge()
     {
-        using var play = new RoomPlay("DragFixture", contentRoot: TestWorld.FixtureContent);
-        var teddy = play.Find("teddy");
-        play.Press(teddy.Position + new Vector3(0.2f, 0f, 0f));
-        play.MoveTo(new Vector3(9f, -40f, 0f));
+        using var world = new TestWorld("DragFixture");
+        var teddy = world.Engine.Find("teddy");
+        var grab = teddy.Position + new Vector3(0.2f, 0f, 0f);
+        Press(world, grab);
+        MoveTo(world, grab, new Vector3(9f, -40f, 0f));
         Assert.True(Vector3.Distance(new Vector3(10f / 3f - 0.2f, -5f, 0f), teddy.Position) < 1e-4f, $"{teddy.Position}");
-        play.MoveTo(new Vector3(1f, 1f, 0f));
+        MoveTo(world, new Vector3(9f, -40f, 0f), new Vector3(1f, 1f, 0f));
         Assert.True(Vector3.Distance(new Vector3(0.8f, 1f, 0f), teddy.Position) < 1e-4f, $"{teddy.Position}");
-        play.MoveTo(new Vector3(-7f, 8f, 0f));
-        play.Release();
+        MoveTo(world, new Vector3(1f, 1f, 0f), new Vector3(-7f, 8f, 0f));
+        world.Frame(InputState.Release(new Vector3(-7f, 8f, 0f)));
 
-        var up = play.World.Events("pointer").Last();
+        var up = world.Events("pointer").Last();
         Assert.Equal("up", up.GetProperty("action").GetString());
         Assert.Equal(-10.0 / 3.0, up.GetProperty("x").GetDouble(), 3);
         Assert.Equal(5.0, up.GetProperty("y").GetDouble(), 3);
