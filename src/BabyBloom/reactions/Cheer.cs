@@ -13,30 +13,19 @@ public sealed class Cheer : Reaction
 
     public float seconds = 1.6f;
 
-    private int[] _seen = [];
+    private readonly BurstWatch _watch = new();
     private double _until = double.NegativeInfinity;
 
     protected override void Start()
     {
         base.Start();
-        _seen = new int[bursts.Length];
-        for (int i = 0; i < bursts.Length; i++)
-            _seen[i] = PlaysOf(bursts[i]);
+        _watch.Watch(bursts);
     }
 
     protected override void Update()
     {
-        for (int i = 0; i < bursts.Length; i++)
-        {
-            int plays = PlaysOf(bursts[i]);
-            if (plays != _seen[i])
-            {
-                _seen[i] = plays;
-                _until = Now + seconds;
-            }
-        }
+        if (_watch.Played())
+            _until = Now + seconds;
         Picture.Enabled = Now < _until;
     }
-
-    private static int PlaysOf(SceneObject burst) => burst.Particles?.Plays ?? 0;
 }
