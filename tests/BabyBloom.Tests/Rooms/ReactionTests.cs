@@ -1,4 +1,4 @@
-using BabyBloom.Platform;
+using BabyBloom.Reactions;
 using Xunit;
 
 namespace BabyBloom.Tests.Rooms;
@@ -10,7 +10,7 @@ namespace BabyBloom.Tests.Rooms;
 /// </summary>
 public sealed class ReactionTests
 {
-    private static readonly string[] Visual = ["mother happy", "mother mouth", "mother brave", "baby happy", "spray mist", "thermometer red", "probe cable", "tray stand"];
+    private static readonly string[] Visual = ["mother happy", "mother mouth", "mother brave", "baby happy", "spray mist", "thermometer red", "probe cable", "tray stand", "tool states", "towelbtn done"];
 
     private static bool Shown(RoomPlay play, string name) => play.Find(name).Sprite!.Enabled;
 
@@ -97,6 +97,24 @@ public sealed class ReactionTests
         play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
         Assert.Equal(1f, red.LocalScale.Y);
         AssertNoTraceLines(play);
+    }
+
+    [Theory]
+    [InlineData("ClinicScene", "strethoscope btn", "injection btn")]
+    [InlineData("LabourRoomScene", "ecg_btn", "ultrasound_btn")]
+    [InlineData("NurseryScene", "weightbtn", "scopebtn")]
+    public void AToolNotYetOfferedIsGreyedAndAUsedOneIsMarkedDone(string scene, string first, string second)
+    {
+        using var play = new RoomPlay(scene);
+        string State(string button) =>
+            (play.Find(button).Image!.Color == ToolStates.NotYet ? "grey" : "bright") + (play.Find(button + " done").Image!.Color.A > 0 ? " done" : "");
+        Assert.Equal(("bright", "grey"), (State(first), State(second)));
+        play.Tap(first);
+        play.Frames(1);
+        Assert.Equal(("bright done", "grey"), (State(first), State(second)));
+        play.World.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
+        play.Frames(1);
+        Assert.Equal(("bright done", "bright"), (State(first), State(second)));
     }
 
     private static void AssertNoTraceLines(RoomPlay play)
