@@ -5,8 +5,8 @@ namespace BabyBloom.Reactions;
 
 /// <summary>
 /// The tool buttons say where the room is without a word: the one on offer pulses (the room does
-/// that), one not yet offered is softly greyed, one that has been used wears a done mark. It
-/// reads the buttons' enabled flags and changes only tints and its own marks.
+/// that), one not yet offered is softly greyed, one that has been used (tapped) wears a done
+/// mark. It reads the buttons and changes only their tints and its own marks.
 /// </summary>
 public sealed class ToolStates : Controller
 {
@@ -22,11 +22,8 @@ public sealed class ToolStates : Controller
     /// <summary>The standard tint of a button that can't be pressed yet.</summary>
     public static readonly Color NotYet = new(0.78f, 0.78f, 0.78f, 0.6f);
 
-    private bool[] _offered = [];
-
     protected override void Start()
     {
-        _offered = new bool[buttons.Length];
         for (int i = 0; i < marks.Length && i < buttons.Length; i++)
             marks[i].Position = buttons[i].Position + corner;
         Show();
@@ -39,11 +36,11 @@ public sealed class ToolStates : Controller
         for (int i = 0; i < buttons.Length; i++)
         {
             bool enabled = buttons[i].Button?.Enabled ?? false;
-            _offered[i] |= enabled;
+            bool used = !enabled && buttons[i].Button?.Taps > 0;
             if (buttons[i].Image is { } image)
-                image.Color = _offered[i] ? Color.White : NotYet;
+                image.Color = enabled || used ? Color.White : NotYet;
             if (i < marks.Length && marks[i].Image is { } mark)
-                mark.Color = _offered[i] && !enabled ? Color.White : Color.White with { A = 0f };
+                mark.Color = used ? Color.White : Color.White with { A = 0f };
         }
     }
 }

@@ -115,6 +115,10 @@ public sealed class ReactionTests
         play.World.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
         play.Frames(1);
         Assert.Equal(("bright done", "bright"), (State(first), State(second)));
+
+        // Tapped in the very frame after it is offered: still marked done, never greyed again.
+        play.Tap(second);
+        Assert.Equal("bright done", State(second));
     }
 
     private static void AssertNoTraceLines(RoomPlay play)
