@@ -105,6 +105,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     private void Tap(UiButton button)
     {
+        button.Taps++;
         engine.Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
         guard.Run(static (e, b) =>
         {

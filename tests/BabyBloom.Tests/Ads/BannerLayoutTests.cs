@@ -27,4 +27,24 @@ public sealed class BannerLayoutTests
             .ToList();
         Assert.Empty(covered);
     }
+
+    // The map's five room cards lie whole below the top banner (with a little air), so no
+    // picture of a room is hidden under it. The banner is a picture of the interface layer,
+    // mapped with the view, so this holds at every window shape.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryRoomCardOfTheMapLiesWholeBelowTheTopBanner(bool smart)
+    {
+        var size = smart ? AdSize.SmartBanner : AdSize.Banner;
+        using var world = new TestWorld("SelectionScene", contentRoot: TestWorld.GameContent);
+        var (centre, extent) = HouseBannerSlot.Place(size, AdPosition.Top);
+        float bottom = centre.Y - extent.Y / 2f;
+        for (int room = 1; room <= 5; room++)
+        {
+            var card = world.Engine.Find("Scene" + room);
+            var box = card.Image?.Bounds ?? card.Sprite!.Bounds;
+            Assert.True(box.Max.Y <= bottom - 0.05f, $"Scene{room} reaches {box.Max.Y}, under the banner that ends at {bottom}");
+        }
+    }
 }

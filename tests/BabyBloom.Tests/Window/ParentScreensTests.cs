@@ -74,8 +74,8 @@ public sealed class ParentScreensTests : IDisposable
 
         // The hand lands on the towel's button, in skin tone, where there was none a moment before.
         var skin = (0xFF, 0xD9, 0xC2);
-        int before = Near(new Png(Shot("before")), -2.55, -4.3, 0.6, skin, 20);
-        int after = Near(new Png(Shot("hint")), -2.55, -4.3, 0.6, skin, 20);
+        int before = Near(new Png(Shot("before")), -1.95, -4.3, 0.6, skin, 20);
+        int after = Near(new Png(Shot("hint")), -1.95, -4.3, 0.6, skin, 20);
         Assert.True(after > before + 500, $"no hand on the towel's button ({before} skin pixels before, {after} after)");
     }
 }
