@@ -12,26 +12,26 @@ public sealed class ReactionTests
 {
     private static readonly string[] Visual = ["mother happy", "mother mouth", "mother brave", "baby happy", "spray mist", "thermometer red", "probe cable", "tray stand", "tool states", "towelbtn done"];
 
-    private static bool Shown(RoomPlay play, string name) => play.Find(name).Sprite!.Enabled;
+    private static bool Shown(RoomDriver play, string name) => play.Find(name).Sprite!.Enabled;
 
     [Fact]
     public void AtHomeSheSmilesAfterEachGoodFeedbackOpensHerMouthForTheSliceAndChewsItAway()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         Assert.False(Shown(play, "mother happy"));
         play.Tap("towelbtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         play.Press(play.Find("towel").Position);
         play.MoveTo(HomeRoomTests.Face);
         play.HoldUntil(() => play.Find("applebtn").Button!.Enabled);
         play.Release();
         Assert.True(Shown(play, "mother happy"), "no happy face when the drops are wiped off");
-        play.Seconds(1.7);
+        play.Wait(1.7);
         Assert.False(Shown(play, "mother happy"), "the happy face stays on");
 
         // The slice at her mouth: open, then chewing (both pictures in turn) while it shrinks.
         play.Tap("applebtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         Assert.False(Shown(play, "mother mouth"));
         play.Drag("slice", HomeRoomTests.Mouth);
         var seen = new HashSet<string>();
@@ -42,7 +42,7 @@ public sealed class ReactionTests
                 seen.Add(play.Find("mother mouth").Sprite!.Art);
         }
         Assert.Equal(["home/mother_chew.svg", "home/mother_open.svg"], seen.Order());
-        play.World.FramesUntil(() => play.Find("slice").LocalScale.X == 0f, 400);
+        play.FramesUntil(() => play.Find("slice").LocalScale.X == 0f, 400);
         play.Frames(2);
         Assert.False(Shown(play, "mother mouth"), "the mouth stays open once the slice is eaten");
         AssertNoTraceLines(play);
@@ -51,17 +51,17 @@ public sealed class ReactionTests
     [Fact]
     public void AtTheClinicSheIsBraveWhileTheInjectionIsAtHerArmAndHappyWhenItIsDone()
     {
-        using var play = new RoomPlay("ClinicScene");
+        using var play = new RoomDriver("ClinicScene");
         play.Tap("strethoscope btn");
         play.UntilEnabled("injection btn");
         play.Tap("injection btn");
-        play.Seconds(4.1);
+        play.Wait(4.1);
         Assert.False(Shown(play, "mother brave"), "brave before the injection comes to her arm");
         play.Drag("injection", ClinicRoomTests.Arm);
-        play.Seconds(5);
+        play.Wait(5);
         Assert.True(Shown(play, "mother brave"), "no brave face during the injection");
-        play.World.FramesUntil(() => Shown(play, "mother happy"), 600);
-        play.Seconds(2);
+        play.FramesUntil(() => Shown(play, "mother happy"), 600);
+        play.Wait(2);
         Assert.False(Shown(play, "mother brave"), "still brave once the tray has gone");
         AssertNoTraceLines(play);
     }
@@ -69,7 +69,7 @@ public sealed class ReactionTests
     [Fact]
     public void TheSprayMistsOnlyWhileItSpraysAndTheThermometersRedRisesOnlyWhileItIsIn()
     {
-        using (var home = new RoomPlay("HomeScene1"))
+        using (var home = new RoomDriver("HomeScene1"))
         {
             var spraying = home.Find("Spraysound").Sound!;
             Assert.False(Shown(home, "spray mist"));
@@ -81,20 +81,20 @@ public sealed class ReactionTests
             Assert.False(Shown(home, "spray mist"));
         }
 
-        using var play = new RoomPlay("NurseryScene");
+        using var play = new RoomDriver("NurseryScene");
         var red = play.Find("thermometer red");
         float start = red.LocalScale.Y;
-        play.Seconds(2);
+        play.Wait(2);
         Assert.Equal(start, red.LocalScale.Y);
         foreach (var check in new[] { "weightbtn", "scopebtn", "thermobtn" })
         {
-            play.World.FramesUntil(() => play.Find(check).Button!.Enabled, 600);
+            play.FramesUntil(() => play.Find(check).Button!.Enabled, 600);
             play.Tap(check);
         }
-        play.World.FramesUntil(() => play.Find("therosound").Sound!.IsPlaying, 600);
-        play.Seconds(1.5);
+        play.FramesUntil(() => play.Find("therosound").Sound!.IsPlaying, 600);
+        play.Wait(1.5);
         Assert.InRange(red.LocalScale.Y, start + 0.2f, 0.99f);
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
+        play.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
         Assert.Equal(1f, red.LocalScale.Y);
         AssertNoTraceLines(play);
     }
@@ -105,14 +105,14 @@ public sealed class ReactionTests
     [InlineData("NurseryScene", "weightbtn", "scopebtn")]
     public void AToolNotYetOfferedIsGreyedAndAUsedOneIsMarkedDone(string scene, string first, string second)
     {
-        using var play = new RoomPlay(scene);
+        using var play = new RoomDriver(scene);
         string State(string button) =>
             (play.Find(button).Image!.Color == ToolStates.NotYet ? "grey" : "bright") + (play.Find(button + " done").Image!.Color.A > 0 ? " done" : "");
         Assert.Equal(("bright", "grey"), (State(first), State(second)));
         play.Tap(first);
         play.Frames(1);
         Assert.Equal(("bright done", "grey"), (State(first), State(second)));
-        play.World.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
+        play.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
         play.Frames(1);
         Assert.Equal(("bright done", "bright"), (State(first), State(second)));
 
@@ -121,7 +121,7 @@ public sealed class ReactionTests
         Assert.Equal("bright done", State(second));
     }
 
-    private static void AssertNoTraceLines(RoomPlay play)
+    private static void AssertNoTraceLines(RoomDriver play)
     {
         string trace = play.World.TraceText;
         foreach (var name in Visual)
