@@ -27,6 +27,9 @@ public sealed record DragTool
     /// <summary>Where the hand points while the tool waits to be grabbed, after a release.</summary>
     public required Vector2 Rest { get; init; }
 
+    /// <summary>The tool's place in its parent once its button has brought it in.</summary>
+    public required Vector2 Home { get; init; }
+
     /// <summary>Where the hand points as the tool's button brings the tool in; the rest place unless given.</summary>
     public Vector2 Arrival { get => _arrival ?? Rest; init => _arrival = value; }
 

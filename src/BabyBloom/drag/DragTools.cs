@@ -3,8 +3,8 @@ using System.Numerics;
 namespace BabyBloom.Dragging;
 
 /// <summary>
-/// The tools that the drag controller knows by name, one row each: drop zone, hand places,
-/// glide, sound and the room's operation that the drop calls. The rooms read the hand places
+/// The tools that the drag controller knows by name, one row each: drop zone, where its button
+/// brings it, hand places, glide, sound and the room's operation that the drop calls. The rooms read the hand places
 /// from here; the content check refuses a scene whose tool calls an operation its room lacks.
 /// </summary>
 public static class DragTools
@@ -14,7 +14,7 @@ public static class DragTools
     public static readonly DragTool Towel = new()
     {
         Name = "towel", LowX = -2.99, HighX = -0.54f, LowY = 1.99f, HighY = 3.6f,
-        Hint = new(-0.59f, 2.22f), Rest = new(2.92f, 1.53f),
+        Home = new(2.59f, 0.38f), Hint = new(-0.59f, 2.22f), Rest = new(2.92f, 1.53f),
         Glide = new(5.59f, 0.28f, 1f, Local: true), HandAfterDrop = HomeHandAway,
         Sound = "towelsound", Wipes = "drops", Cheers = true, Drop = new("homescene1", "applescale"),
     };
@@ -22,7 +22,7 @@ public static class DragTools
     public static readonly DragTool Slice = new()
     {
         Name = "slice", LowX = -1.84, HighX = -1.28f, LowY = 1.78f, HighY = 1.95f,
-        Hint = new(-0.88f, 2.03f), Rest = new(0.25f, 2.28f),
+        Home = new(-0.59f, 1.7f), Hint = new(-0.88f, 2.03f), Rest = new(0.25f, 2.28f),
         Glide = new(-1.48f, 1.66f, 2f), HandAfterDrop = HomeHandAway,
         Sound = "applesound", Cheers = true, Drop = new("homescene1", "syrupscale"),
     };
@@ -30,7 +30,7 @@ public static class DragTools
     public static readonly DragTool Spoon1 = new()
     {
         Name = "spoon1", LowX = -1.91, HighX = -0.44f, LowY = 1.78f, HighY = 2.63f,
-        Hint = new(-0.88f, 2.03f), Rest = new(0.49f, 2.25f),
+        Home = new(-0.46f, 1.93f), Hint = new(-0.88f, 2.03f), Rest = new(0.49f, 2.25f),
         Glide = new(-1.11f, 2.08f, 2f), HandAfterDrop = HomeHandAway,
         Sound = "syrupsound", Drop = new("homescene1", "spoonmove"),
     };
@@ -38,7 +38,7 @@ public static class DragTools
     public static readonly DragTool Spray = new()
     {
         Name = "spray", LowX = -2.34, HighX = -0.71f, LowY = 0.8f, HighY = 1.6f,
-        Hint = new(-0.91f, 1.52f), Rest = new(0.63f, 1.62f), Arrival = new(0.49f, 1.71f),
+        Home = new(-0.36f, 1.15f), Hint = new(-0.91f, 1.52f), Rest = new(0.63f, 1.62f), Arrival = new(0.49f, 1.71f),
         Glide = new(-1.52f, 0.89f, 2f), HandAfterDrop = HomeHandAway,
         Sound = "Spraysound", Drop = new("homescene1", "spraymove"),
     };
@@ -46,7 +46,7 @@ public static class DragTools
     public static readonly DragTool Injection = new()
     {
         Name = "injection", LowX = -0.63, HighX = -0.01f, LowY = -1.89f, HighY = -1.41f,
-        Hint = new(0.45f, -1.25f), Rest = new(1.57f, -0.26f),
+        Home = new(-0.25f, 0.12f), Hint = new(0.45f, -1.25f), Rest = new(1.57f, -0.26f),
         Glide = new(-0.02f, -1.75f, 2f), HandAfterDrop = new(10f, -0.26f),
         Sound = "injectsound", Drop = new("ClinicScene", "inj_work"),
     };
@@ -54,7 +54,7 @@ public static class DragTools
     public static readonly DragTool Medicine = new()
     {
         Name = "medicine", LowX = -1.67, HighX = -1.05f, LowY = 0.31f, HighY = 1.06f,
-        Hint = new(-0.55f, 0.91f), Rest = new(1.65f, 1.33f),
+        Home = new(0.78f, 0.76f), Hint = new(-0.55f, 0.91f), Rest = new(1.65f, 1.33f),
         Glide = new(-1.37f, 0.63f, 2f), HandAfterDrop = new(10f, 1.33f),
         Sound = "tabletsound", Cheers = true, Drop = new("ClinicScene", "syrupbtn_scale"),
     };
@@ -62,7 +62,7 @@ public static class DragTools
     public static readonly DragTool Spoon = new()
     {
         Name = "spoon", LowX = -1.54, HighX = -0.12f, LowY = 0.63f, HighY = 1.73f,
-        Hint = new(-0.61f, 0.91f), Rest = new(1.66f, 1.01f),
+        Home = new(0.78f, 0.76f), Hint = new(-0.61f, 0.91f), Rest = new(1.66f, 1.01f),
         Glide = new(-0.83f, 1.07f, 2f), HandAfterDrop = new(10f, 1.01f),
         Sound = "syrupsound", Drop = new("ClinicScene", "emptyspoon"),
     };

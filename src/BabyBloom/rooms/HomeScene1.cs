@@ -16,7 +16,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     protected override int Room => 1;
 
     protected override SyrupSpoon Spoon { get; } =
-        new("syrupbtn", Ease.OutExpo, "spoon1", new(-0.46f, 1.93f), DragTools.Spoon1.Arrival, "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
+        new("syrupbtn", Ease.OutExpo, "spoon1", DragTools.Spoon1.Home, DragTools.Spoon1.Arrival, "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
 
     protected override string SpoonAwaySequence => nameof(spoonwork);
 
@@ -39,7 +39,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     public void towelbtn()
     {
         TapTool("towelbtn", Ease.OutExpo);
-        MoveTo("towel", 2.59f, 0.38f, local: true);
+        MoveTo("towel", DragTools.Towel.Home.X, DragTools.Towel.Home.Y, local: true);
         PlaceHand(DragTools.Towel.Arrival);
         GameManager.Instance.towelrub = true;
         Click();
@@ -54,7 +54,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     {
         TapTool("applebtn", Ease.OutExpo);
         PlaceHand(DragTools.Slice.Arrival);
-        MoveTo("slice", -0.59f, 1.7f, local: true);
+        MoveTo("slice", DragTools.Slice.Home.X, DragTools.Slice.Home.Y, local: true);
         Click();
     }
 
@@ -87,7 +87,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     public void spraybtn()
     {
         TapTool("spraybtn", Ease.OutExpo);
-        MoveTo("spray", -0.36f, 1.15f, local: true);
+        MoveTo("spray", DragTools.Spray.Home.X, DragTools.Spray.Home.Y, local: true);
         PlaceHand(DragTools.Spray.Arrival);
         Click();
     }

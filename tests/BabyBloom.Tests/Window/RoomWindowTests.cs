@@ -62,8 +62,8 @@ public sealed class RoomWindowTests : WindowTest
             string window = game.WaitForWindow();
             game.WaitForFrame(30);                                      // the room has drawn its first frames
             XTool.Import(window, before);
-            Move(window, Pixel(-2.55, -3.95));
-            XTool.Drive("click", "1");                                         // the towel's button
+            Move(window, Pixel(-1.95, -3.95));
+            XTool.Drive("click", "1");                                  // the towel's button
             game.WaitFor("tween", "towel", e => e.GetProperty("action").GetString() == "end");
             Move(window, Pixel(2.59, 0.38));
             XTool.Drive("mousedown", "1");
