@@ -92,10 +92,12 @@ public sealed class ReactionTests
             play.Tap(check);
         }
         play.FramesUntil(() => play.Find("therosound").Sound!.IsPlaying, 600);
+        Assert.Equal(0f, play.Find("thermobtn done").Image!.Color.A);
         play.Wait(1.5);
         Assert.InRange(red.LocalScale.Y, start + 0.2f, 0.99f);
         play.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
         Assert.Equal(1f, red.LocalScale.Y);
+        Assert.True(play.Find("thermobtn done").Image!.Color.A > 0, "the last tool is not marked done when Next shows");
         AssertNoTraceLines(play);
     }
 
@@ -111,14 +113,14 @@ public sealed class ReactionTests
         Assert.Equal(("bright", "grey"), (State(first), State(second)));
         play.Tap(first);
         play.Frames(1);
-        Assert.Equal(("bright done", "grey"), (State(first), State(second)));
+        Assert.Equal(("bright", "grey"), (State(first), State(second)));
         play.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
         play.Frames(1);
         Assert.Equal(("bright done", "bright"), (State(first), State(second)));
 
-        // Tapped in the very frame after it is offered: still marked done, never greyed again.
+        // Tapped in the very frame after it is offered: in use, never greyed again.
         play.Tap(second);
-        Assert.Equal("bright done", State(second));
+        Assert.Equal("bright", State(second));
     }
 
     [Fact]
