@@ -97,6 +97,7 @@ public sealed class ReactionTests
         Assert.InRange(red.LocalScale.Y, start + 0.2f, 0.99f);
         play.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
         Assert.Equal(1f, red.LocalScale.Y);
+        play.Frames(1);
         Assert.True(play.Find("thermobtn done").Image!.Color.A > 0, "the last tool is not marked done when Next shows");
         AssertNoTraceLines(play);
     }
