@@ -124,6 +124,87 @@ public sealed class HouseAdPlayTests
         Assert.Equal(Enumerable.Range(first, 6).Select(i => cards[i % 3]), shown);
         var stores = ThreeGames.Select(g => g.Store).ToList();
         Assert.Equal(Enumerable.Range(first, 6).Select(i => stores[i % 3]), world.System.OpenedUrls);
+
+        // A banner shows the next game's own banner.
+        world.Engine.Call("ads manager", "Banner_Top_Smart");
+        world.Seconds(0.6);
+        Assert.Equal(ThreeGames[(first + 6) % 3].Banner, world.Engine.Find("ad banner").Image!.Art);
+    }
+
+    [Fact]
+    public void WhatTheHouseAdsScheduleHappensOnceAtItsTimeInTheOrderAsked()
+    {
+        using var world = AdsWorld.Open("AdsMenu");
+        var house = world.House();
+        var ran = new List<string>();
+        long asked = world.Engine.Frame;
+        house.After(1f, () => ran.Add($"first@{world.Engine.Frame - asked}"));
+        house.After(1f, () => ran.Add($"second@{world.Engine.Frame - asked}"));
+        house.After(0.5f, () => house.After(0f, () => ran.Add($"later@{world.Engine.Frame - asked}")));
+        world.Seconds(3);
+        Assert.Equal(["later@31", "first@60", "second@60"], ran);
+    }
+
+    [Fact]
+    public void WithAPlayerACardStaysUntilItIsClosed()
+    {
+        using var world = AdsWorld.Open("AdsMenu", autoClose: false);
+        world.Seconds(2.1);
+        ZorvekAds.Show_Interstatial();
+        world.Seconds(30);
+        Assert.True(Shows(world, "ad card"));
+        Assert.Empty(world.FramesOf("HandleOnAdClosed"));
+    }
+
+    // A video plays for its length; where nobody is there to close it, no longer than a card stays.
+    [Theory]
+    [InlineData(6f, true, 6)]
+    [InlineData(14f, true, 10)]
+    [InlineData(14f, false, 14)]
+    public void AVideoEndsAfterItsLength(float length, bool autoClose, int seconds)
+    {
+        using var world = AdsWorld.Open("AdsMenu", AdsWorld.Quick with { VideoLength = length, AutoCloseAfter = 10f }, autoClose);
+        world.Seconds(4.1);
+        ZorvekAds.Show_Tavix_video_Ad();
+        world.FramesUntil(() => !Shows(world, "ad card"), 60 * 30);
+        long shown = world.FramesOf("shown").Single();
+        long closed = world.Events("ad").Single(e => e.GetProperty("call").GetString() == "closed").GetProperty("frame").GetInt64();
+        Assert.Equal(seconds * 60, closed - shown);
+    }
+
+    [Fact]
+    public void ANewCardTakesThePlaceOfTheOneOnScreen()
+    {
+        using var world = AdsWorld.Open("AdsMenu", autoClose: false);
+        world.Seconds(4.1);
+        ZorvekAds.Show_Interstatial();
+        Assert.False(Shows(world, "ad time"), "an interstitial has no time bar");
+        world.Seconds(5.1);
+        Assert.True(Shows(world, "ad close"));
+
+        ZorvekAds.Show_Tavix_video_Ad();
+        Assert.Equal(["shown interstitial", "closed interstitial", "shown video"],
+            world.Events("ad").Where(e => e.GetProperty("call").GetString() is "shown" or "closed")
+                .Select(e => $"{e.GetProperty("call").GetString()} {e.GetProperty("detail").GetString()}"));
+        Assert.Single(world.FramesOf("HandleOnAdClosed"));
+        Assert.True(Shows(world, "ad time"));
+        Assert.False(Shows(world, "ad close"), "the video's close button shows before its time");
+    }
+
+    [Fact]
+    public void WithAdsOffNothingIsDrawnNothingCatchesAPressAndCardsCloseByThemselves()
+    {
+        using var world = AdsWorld.Open("AdsMenu", AdsWorld.Quick with { Mode = AdsMode.Off }, autoClose: false);
+        ZorvekAds.ShowBanner(ZorvekAds.BannerPosition.TopSmart);
+        world.Seconds(2.1);
+        ZorvekAds.Show_Interstatial();
+        Assert.False(Shows(world, "ad banner"));
+        Assert.False(Shows(world, "ad card"));
+        Assert.Null(world.Engine.Modal);
+        world.Tap("go");
+        Assert.Contains("pressed 7", world.Controller<ProbeController>("probe").Calls);
+        world.Seconds(10.1);
+        Assert.Single(world.FramesOf("HandleOnAdClosed"));
     }
 
     // The mark is drawn over what it marks, inside its top left corner, and is only a picture:
