@@ -54,6 +54,48 @@ public sealed class EngineWalkTests
     }
 
     [Fact]
+    public void ADestroyedChildLeavesTheWalkAndACopyIsMadeAndStartedLikeAnyObject()
+    {
+        using var world = new TestWorld("Probe");
+        var e = world.Engine;
+        var child = e.Find("first child");
+        e.Destroy(child);
+        Assert.DoesNotContain(child, e.Objects);
+        Assert.DoesNotContain(child, e.Find("probe").Children);
+        Assert.Null(e.TryFind("first child"));
+
+        // A copy's controllers are created at once and run from the next frame, once a frame.
+        var copy = e.Copy(e.Find("probe"), new Vector3(-1f, 0f, 0f), Vector3.Zero);
+        var copied = copy.GetController<ProbeController>()!;
+        Assert.NotSame(world.Controller<ProbeController>("probe"), copied);
+        Assert.True(copied.WasCreated);
+        int updates = 0;
+        copied.OnUpdate = _ => updates++;
+        world.Frames(2);
+        Assert.True(copied.WasStarted);
+        Assert.Equal(2, updates);
+        Assert.Single(e.Objects, o => ReferenceEquals(o, copy));
+    }
+
+    [Fact]
+    public void AHeldPressKeepsItsObjectWhileOtherObjectsGo()
+    {
+        using var world = new TestWorld("Probe");
+        var e = world.Engine;
+        var probe = e.AddController<PointerProbe>(e.Find("box"));
+        world.Frame();
+        var at = e.Camera.WorldToScreen(new System.Numerics.Vector3(1f, 2f, 0f));
+
+        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        e.Destroy(e.Find("panel"));
+        e.Destroy(e.Copy(e.Find("go"), Vector3.Zero, Vector3.Zero));
+        world.Frame(new InputState { PointerHeld = true, PointerPosition = at });
+        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+
+        Assert.Equal(["down", "held", "up"], probe.Calls);
+    }
+
+    [Fact]
     public void OnEqualSortingOrderTheLaterObjectTakesThePress()
     {
         using var world = new TestWorld("Probe");
