@@ -26,7 +26,15 @@ public sealed class ScriptTests
     [InlineData("playing:box", "play the box", true, "")]
     [InlineData("playing:go", "", false, "\"go\" has no sound")]
     [InlineData("playing:nowhere", "", false, "no object named \"nowhere\"")]
-    public void TheButtonAndSoundConditionsSayWhatTheyFound(string condition, string before, bool holds, string found)
+    [InlineData("active:box", "", true, "")]
+    [InlineData("active:panel", "", false, "\"panel\" is inactive")]
+    [InlineData("inactive:panel", "", true, "")]
+    [InlineData("inactive:box", "", false, "\"box\" is active")]
+    [InlineData("scene:Probe", "", true, "")]
+    [InlineData("scene:Other", "", false, "the scene is Probe")]
+    [InlineData("setting:level=0", "", true, "")]
+    [InlineData("setting:level=-2", "", false, "\"level\" is 0")]
+    public void EachConditionSaysWhatItFound(string condition, string before, bool holds, string found)
     {
         using var world = new TestWorld("Probe");
         if (before == "switch go off")
@@ -48,16 +56,22 @@ public sealed class ScriptTests
         var box = world.Engine.Find("box");
         var probe = world.Engine.AddController<PointerProbe>(box);
         var held = new List<bool>();
-        world.Controller<ProbeController>("probe").OnUpdate = p => held.Add(p.Engine.Pointer.Held);
+        var xs = new List<float>();
+        world.Controller<ProbeController>("probe").OnUpdate = p =>
+        {
+            held.Add(p.Engine.Pointer.Held);
+            xs.Add(p.Engine.Pointer.World.X);
+        };
         world.Frame();
 
         var (passed, failure) = Play(world, """
-            [ { "press": "box" }, { "hold": 4 }, { "moveTo": [1.2, 2.3], "frames": 3 }, { "release": true }, { "frames": 2 } ]
+            [ { "press": "box" }, { "hold": 4 }, { "moveTo": [2.5, 2], "frames": 3 }, { "release": true }, { "frames": 2 } ]
             """);
 
         Assert.True(passed, failure);
         Assert.Equal(["down", .. Enumerable.Repeat("held", 7), "up"], probe.Calls);
         Assert.Equal([true, .. Enumerable.Repeat(true, 7), false, false, false], held.Skip(1));
+        Assert.Equal([1.5f, 2f, 2.5f, 2.5f], xs.Skip(6).Take(4).Select(x => MathF.Round(x, 3)));
     }
 
     // The step after the failing one never runs, and no frame is played after it.
@@ -77,6 +91,105 @@ public sealed class ScriptTests
         Assert.Contains(why, failure);
         Assert.NotEqual(9, world.Engine.GetInt(StoredKeys.Level));
         Assert.InRange(world.Engine.Frame, 3, 3 + 7);
+    }
+
+    // What each step costs in frames: the frames it plays before the next step begins.
+    [Theory]
+    [InlineData("""{ "wait": 0.5 }""", 30)]
+    [InlineData("""{ "wait": 0 }""", 0)]
+    [InlineData("""{ "frames": 3 }""", 3)]
+    [InlineData("""{ "tap": "go" }""", 2)]
+    [InlineData("""{ "tapAt": [0, 0] }""", 2)]
+    [InlineData("""{ "press": "box" }, { "hold": 5 }, { "release": true }""", 7)]
+    [InlineData("""{ "pressAt": [0, 0] }, { "moveTo": [1, 1], "frames": 4 }, { "moveTo": [0, 0] }, { "release": true }""", 7)]
+    [InlineData("""{ "drag": "box", "to": [0, 0], "frames": 4 }""", 6)]
+    [InlineData("""{ "drag": "box", "to": [0, 0] }""", 12)]
+    [InlineData("""{ "key": "back", "frames": 3 }""", 3)]
+    [InlineData("""{ "key": "back" }""", 1)]
+    [InlineData("""{ "scene": "Other" }""", 1)]
+    [InlineData("""{ "set": { "level": 2 } }, { "expect": "setting:level=2" }, { "until": "scene:Probe" }""", 0)]
+    [InlineData("""{ "focus": false }, { "focus": true }, { "hidePointer": true }, { "screenshot": "a.png" }""", 0)]
+    public void EachStepTakesItsFrames(string steps, int frames)
+    {
+        using var world = new TestWorld("Probe");
+        long from = world.Engine.Frame;
+        var (passed, failure) = Play(world, $"[ {steps} ]");
+        Assert.True(passed, failure);
+        Assert.Equal(frames, world.Engine.Frame - from);
+    }
+
+    [Fact]
+    public void TheBackKeyIsHeldForItsFramesAndASceneStepLoadsTheScene()
+    {
+        using var world = new TestWorld("Probe");
+        var back = new List<bool>();
+        world.Controller<ProbeController>("probe").OnUpdate = p => back.Add(p.Engine.Input.BackHeld);
+        var (passed, failure) = Play(world, """[ { "key": "back", "frames": 3 }, { "frames": 1 }, { "scene": "Other" } ]""");
+        Assert.True(passed, failure);
+        Assert.Equal([true, true, true, false], back);
+        Assert.Equal("Other", world.Engine.SceneName);
+    }
+
+    [Fact]
+    public void AnUntilGoesOnOnTheFrameItsConditionHoldsAndFailsWhenItsTimeIsUp()
+    {
+        using var world = new TestWorld("Probe");
+        var panel = world.Engine.Find("panel");
+        long from = world.Engine.Frame;
+        world.Controller<ProbeController>("probe").OnUpdate = p =>
+        {
+            if (p.Engine.Frame - from == 10)
+                panel.SetActive(true);
+        };
+        Assert.True(Play(world, """[ { "until": "active:panel", "timeout": 1 } ]""").Passed);
+        Assert.Equal(11, world.Engine.Frame - from);   // shown in the eleventh frame played
+
+        from = world.Engine.Frame;
+        var (passed, failure) = Play(world, """[ { "until": "inactive:panel", "timeout": 0.5 } ]""");
+        Assert.False(passed);
+        Assert.Contains("still not true after 0.5 s: \"panel\" is active", failure);
+        Assert.Equal(30, world.Engine.Frame - from);
+    }
+
+    [Theory]
+    [InlineData("""{ "frames": 0 }""")]
+    [InlineData("""{ "hold": 0 }""")]
+    [InlineData("""{ "wait": 86400 }""")]
+    [InlineData("""{ "tapAt": [1000, -1000] }""")]
+    [InlineData("""{ "until": "setting:level=-3", "timeout": 0 }""")]
+    [InlineData("""{ "expect": "inactive:a:b" }""")]
+    public void ValuesAtTheEndsOfTheirRangesAreTaken(string step) => Assert.Single(Script.Parse($"[ {step} ]"));
+
+    [Theory]
+    [InlineData("3", "a step is a JSON object")]
+    [InlineData("""{ "jump": 3 }""", "not a known step")]
+    [InlineData("""{ "wait": "1" }""", "\"wait\" must be a number of seconds")]
+    [InlineData("""{ "wait": -0.1 }""", "\"wait\" must be a number of seconds")]
+    [InlineData("""{ "wait": 86401 }""", "\"wait\" must be a number of seconds")]
+    [InlineData("""{ "frames": -1 }""", "\"frames\" must be a whole number")]
+    [InlineData("""{ "frames": 1.5 }""", "\"frames\" must be a whole number")]
+    [InlineData("""{ "tap": 3 }""", "\"tap\" must be a non-empty string")]
+    [InlineData("""{ "tap": "" }""", "\"tap\" must be a non-empty string")]
+    [InlineData("""{ "tapAt": 3 }""", "\"tapAt\" must be [x, y]")]
+    [InlineData("""{ "tapAt": [1, 2, 3] }""", "\"tapAt\" must be [x, y]")]
+    [InlineData("""{ "tapAt": [1000.5, 0] }""", "\"tapAt\" must be [x, y]")]
+    [InlineData("""{ "tapAt": [0, -1000.5] }""", "\"tapAt\" must be [x, y]")]
+    [InlineData("""{ "key": "space" }""", "the only key is \"back\"")]
+    [InlineData("""{ "focus": 1 }""", "\"focus\" must be true or false")]
+    [InlineData("""{ "hidePointer": false }""", "\"hidePointer\" must be true")]
+    [InlineData("""{ "set": 3 }""", "\"set\" must be an object")]
+    [InlineData("""{ "set": { "level": 1.5 } }""", "the value of \"level\" must be a 32-bit integer")]
+    [InlineData("""{ "until": "active" }""", "is not a condition")]
+    [InlineData("""{ "until": "active:" }""", "is not a condition")]
+    [InlineData("""{ "until": ":box" }""", "is not a condition")]
+    [InlineData("""{ "expect": "blinking:box" }""", "is not a condition")]
+    [InlineData("""{ "expect": "setting:level" }""", "is not a condition")]
+    [InlineData("""{ "expect": "setting:=3" }""", "is not a condition")]
+    public void ABadStepIsRefusedWithWhatIsWrong(string step, string why)
+    {
+        var e = Assert.Throws<ScriptException>(() => Script.Parse($"[ {{ \"frames\": 1 }}, {step} ]"));
+        Assert.StartsWith("step 2 ", e.Message);
+        Assert.Contains(why, e.Message);
     }
 
     [Theory]
