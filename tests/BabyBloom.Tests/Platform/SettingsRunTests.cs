@@ -126,4 +126,32 @@ public sealed class SettingsRunTests : SettingsFolder
         Assert.Equal(original, File.ReadAllBytes(FilePath + ".corrupt"));
         Assert.Equal([FilePath, FilePath + ".corrupt"], Directory.GetFiles(Root).Order());
     }
+
+    [Fact]
+    public void AFileOfExactlyTheLargestSizeIsReadWhole()
+    {
+        var head = "{\"level\": 2,";
+        var tail = "\"load\": 1}";
+        var text = head + new string(' ', SettingsReader.MaxBytes - head.Length - tail.Length) + tail;
+        File.WriteAllText(FilePath, text);
+        Assert.Equal(SettingsReader.MaxBytes, new FileInfo(FilePath).Length);
+
+        var store = Open();
+
+        Assert.Empty(Logged);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal(1, store.GetInt("load"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotReplaceTheFileLeavesNoTemporaryFileBehind()
+    {
+        Directory.CreateDirectory(FilePath);
+        var store = Open();
+        store.SetInt("level", 2);
+        FramesUntil(store, () => Logged.Count > 1);
+        store.Close();
+        Assert.Empty(Directory.GetFiles(Root));
+        Assert.True(Directory.Exists(FilePath));
+    }
 }
