@@ -8,7 +8,9 @@ namespace BabyBloom.Dragging;
 /// A tool that the player drags onto the mother. The tool's name says where the hand indicator
 /// goes, where the drop zone lies and what a drop inside it does: the tool glides to its place,
 /// gives its feedback, stops being draggable and calls the room to go on. Released anywhere
-/// else, it jumps back to where it was pressed. A tool of another name only drags and snaps back.
+/// else, it jumps back to where it was pressed; but a tool grabbed while it was still sliding
+/// in, not yet wholly in view, goes to the place its button brings it to, so that it never
+/// rests out of reach. A tool of another name only drags and snaps back.
 /// </summary>
 public sealed class Drag : Controller
 {
@@ -20,6 +22,7 @@ public sealed class Drag : Controller
 
     private DragTool? _tool;
     private bool _toolLooked;
+    private bool _grabbedOutOfView;
 
     /// <summary>Raised at each press, after the grab offset is taken.</summary>
     public GameEvent ActionDownEvent { get; } = new();
@@ -46,6 +49,7 @@ public sealed class Drag : Controller
     protected override void PointerDown()
     {
         GameManager.Instance.is_old_position = Owner.Position;
+        _grabbedOutOfView = !Engine.Camera.ShowsWhole(Owner.Sprite?.Bounds ?? new Bounds(Owner.Position, Owner.Position));
         offset = Owner.Position - PointerWorld;
         Engine.SetCursorVisible(false);
         ActionDownEvent.Raise();
@@ -64,7 +68,10 @@ public sealed class Drag : Controller
     protected override void PointerUp()
     {
         // The system pointer comes back at every release: the engine sees to that.
-        Owner.Position = GameManager.Instance.is_old_position;
+        if (_grabbedOutOfView && Tool is { } home)
+            Owner.LocalPosition = new Vector3(home.Home.X, home.Home.Y, Owner.LocalPosition.Z);
+        else
+            Owner.Position = GameManager.Instance.is_old_position;
         ActionUpEvent.Raise();
         if (Tool is { } tool)
             PlaceHand(tool.Rest);
@@ -75,14 +82,14 @@ public sealed class Drag : Controller
         switch (tool.Name)
         {
             case "injection":
-                GlideTo(-0.02f, -1.75f, 2f);
+                MoveTo(Owner, -0.02f, -1.75f, 2f);
                 PlaceHand(new(10f, -0.26f));
                 Engine.RemoveController(this);
                 PlaySound("injectsound");
                 Engine.Call("ClinicScene", "inj_work");
                 break;
             case "medicine":
-                GlideTo(-1.37f, 0.63f, 2f);
+                MoveTo(Owner, -1.37f, 0.63f, 2f);
                 Engine.RemoveController(this);
                 PlaceHand(new(10f, 1.33f));
                 PlaySound("tabletsound");
@@ -90,7 +97,7 @@ public sealed class Drag : Controller
                 Engine.Call("ClinicScene", "syrupbtn_scale");
                 break;
             case "spoon":
-                GlideTo(-0.83f, 1.07f, 2f);
+                MoveTo(Owner, -0.83f, 1.07f, 2f);
                 PlaySound("syrupsound");
                 Engine.RemoveController(this);
                 PlaceHand(new(10f, 1.01f));
@@ -100,7 +107,7 @@ public sealed class Drag : Controller
                 Rub();
                 break;
             case "slice":
-                GlideTo(-1.48f, 1.66f, 2f);
+                MoveTo(Owner, -1.48f, 1.66f, 2f);
                 Engine.RemoveController(this);
                 PlaySound("applesound");
                 PlaceHand(HomeHandAway);
@@ -108,14 +115,14 @@ public sealed class Drag : Controller
                 Engine.Call("homescene1", "syrupscale");
                 break;
             case "spoon1":
-                GlideTo(-1.11f, 2.08f, 2f);
+                MoveTo(Owner, -1.11f, 2.08f, 2f);
                 Engine.RemoveController(this);
                 PlaceHand(HomeHandAway);
                 PlaySound("syrupsound");
                 Engine.Call("homescene1", "spoonmove");
                 break;
             case "spray":
-                GlideTo(-1.52f, 0.89f, 2f);
+                MoveTo(Owner, -1.52f, 0.89f, 2f);
                 PlaySound("Spraysound");
                 Engine.RemoveController(this);
                 PlaceHand(HomeHandAway);
@@ -134,7 +141,7 @@ public sealed class Drag : Controller
         drops.Tint = new Color(1f, 1f, 1f, drops.Tint.A - 0.01f);
         if (drops.Tint.A > 0f)
             return;
-        GlideTo(5.59f, 0.28f, 1f, local: true);
+        MoveTo(Owner, 5.59f, 0.28f, 1f, local: true);
         Engine.RemoveController(this);
         PlaceHand(HomeHandAway);
         Cheer();
@@ -142,9 +149,6 @@ public sealed class Drag : Controller
     }
 
     private static readonly Vector2 HomeHandAway = new(10f, 2.22f);
-
-    private void GlideTo(float x, float y, float seconds, bool local = false) =>
-        Engine.Tweens.Request(Find(Owner.Name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with { Duration = seconds, Local = local });
 
     private void PlaceHand(Vector2 at) => Find("ind").Position = new Vector3(at.X, at.Y, 0f);
 

@@ -106,14 +106,14 @@ public sealed class HouseAdPlayTests
     [Fact]
     public void TheSisterGamesTakeTurnsOnTheCards()
     {
-        using var world = AdsWorld.Open("AdsMenu", AdsWorld.Quick with { Games = ThreeGames }, autoClose: false);
+        using var world = AdsWorld.Open("AdsMenu", AdsWorld.Quick with { Games = ThreeGames }, autoClose: false, gate: false);
         world.Seconds(2.1);
         var shown = new List<string>();
         for (int card = 0; card < 6; card++)
         {
             ZorvekAds.Show_Interstatial();
             shown.Add(world.Engine.Find("ad picture").Image!.Art);
-            world.Tap("ad picture");
+            world.Tap("ad get");
             world.Seconds(5.1);
             world.Tap("ad close");
         }

@@ -7,13 +7,6 @@ namespace BabyBloom.Tests.Platform;
 /// <summary>What the engine walks each frame, who takes a tap, and where its moves and turns go.</summary>
 public sealed class EngineWalkTests
 {
-    private static InputState Down(TestWorld world, Vector3 point) => new()
-    {
-        PointerWentDown = true,
-        PointerHeld = true,
-        PointerPosition = world.Engine.Camera.WorldToScreen(point),
-    };
-
     [Fact]
     public void AfterASceneLoadTheOldScenesObjectsAreGoneFromEverythingTheEngineWalks()
     {
@@ -84,13 +77,13 @@ public sealed class EngineWalkTests
         var e = world.Engine;
         var probe = e.AddController<PointerProbe>(e.Find("box"));
         world.Frame();
-        var at = e.Camera.WorldToScreen(new System.Numerics.Vector3(1f, 2f, 0f));
+        var at = new Vector3(1f, 2f, 0f);
 
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        world.Frame(InputState.Press(at));
         e.Destroy(e.Find("panel"));
         e.Destroy(e.Copy(e.Find("go"), Vector3.Zero, Vector3.Zero));
-        world.Frame(new InputState { PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        world.Frame(InputState.Hold(at));
+        world.Frame(InputState.Release(at));
 
         Assert.Equal(["down", "held", "up"], probe.Calls);
     }
@@ -125,9 +118,9 @@ public sealed class EngineWalkTests
         var laterPad = e.AddController<PointerProbe>(Pad("later pad"));
         world.Frame();
 
-        world.Frame(Down(world, at));
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = e.Camera.WorldToScreen(at) });
-        world.Frame(Down(world, -at));
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
+        world.Frame(InputState.Press(-at));
 
         Assert.Equal(["pressed 2"], probe.Calls.Where(c => c.StartsWith("pressed", StringComparison.Ordinal)));
         Assert.Empty(earlierPad.Calls);

@@ -1,5 +1,4 @@
 using Xunit;
-using static BabyBloom.Tests.Rooms.CareRoomDriver;
 
 namespace BabyBloom.Tests.Rooms;
 
@@ -9,7 +8,7 @@ public sealed class BabyFaceTests
     [Fact]
     public void TheBabyBlinksThroughoutAndNeverSmilesWithItsMouthOpen()
     {
-        using var world = Open("BabyRoomScene", level: 5, levelInfo: 5);
+        using var world = new RoomDriver("BabyRoomScene", level: 5, levelInfo: 5);
         var e = world.Engine;
         var mouth = e.Find("mouth");
         var smile = e.Find("smile");
@@ -26,7 +25,7 @@ public sealed class BabyFaceTests
             if (!eyes.ActiveInHierarchy)
                 shutEyeFrames++;
             if (mouth.ActiveInHierarchy && smile.ActiveInHierarchy)
-                both.Add(LastFrame(world));
+                both.Add(world.LastFrame);
         }
         void Run(int n)
         {
@@ -38,11 +37,10 @@ public sealed class BabyFaceTests
         }
         void Choose(string tool, string item)
         {
-            world.FramesUntil(() => Enabled(world, tool) && e.Find(tool).ActiveInHierarchy);
-            Tap(world, tool);
+            world.TapWhenEnabled(tool);
             Look();
             Run(60);
-            Tap(world, item);
+            world.Tap(item);
             Look();
             Run(15 * 60);
         }
@@ -60,10 +58,10 @@ public sealed class BabyFaceTests
         Assert.InRange(smileFrames, 1, frames - 1);
 
         // Shut for 0.6 s, open for 0.6 s, from the first frame to the last.
-        var changes = FramesOf(world, "active", "baby eyes");
+        var changes = world.FramesOf("active", "baby eyes");
         Assert.True(changes.Count >= frames / 36 - 1, $"{changes.Count} changes of the eyes in {frames} frames");
         Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.Equal(36, pair.Second - pair.First));
-        Assert.True(LastFrame(world) - changes[^1] <= 36, "the eyes stopped blinking");
+        Assert.True(world.LastFrame - changes[^1] <= 36, "the eyes stopped blinking");
         Assert.InRange(shutEyeFrames, frames / 2 - 36, frames / 2 + 36);
     }
 }
