@@ -8,6 +8,8 @@ namespace BabyBloom.Ads.House;
 /// <summary>
 /// How the house ad services behave, from content/ads.json: whether loads fill, the delays on
 /// the frame clock, how long a card stays, and the sister games that the cards promote.
+/// The properties have setters, not init accessors, so that the build-time reader sets only
+/// what the file names and a field left out keeps its default.
 /// </summary>
 public sealed record HouseAdsSettings
 {
@@ -22,33 +24,33 @@ public sealed record HouseAdsSettings
         TypeInfoResolver = HouseAdsJson.Default,
     };
 
-    public AdsMode Mode { get; init; } = AdsMode.Fill;
+    public AdsMode Mode { get; set; } = AdsMode.Fill;
 
     /// <summary>Share of loads that fill while the mode is <see cref="AdsMode.Fill"/>, drawn from the run's seed.</summary>
-    public double FillRate { get; init; } = 1.0;
+    public double FillRate { get; set; } = 1.0;
 
     /// <summary>Seconds from a banner's load to its showing.</summary>
-    public float BannerDelay { get; init; } = 0.5f;
+    public float BannerDelay { get; set; } = 0.5f;
 
     /// <summary>Seconds from an interstitial's load to its loaded (or failed) event.</summary>
-    public float InterstitialDelay { get; init; } = 2f;
+    public float InterstitialDelay { get; set; } = 2f;
 
     /// <summary>Seconds from the video service's start, or from the end of a video, until a video is ready.</summary>
-    public float VideoDelay { get; init; } = 4f;
+    public float VideoDelay { get; set; } = 4f;
 
     /// <summary>Seconds before a card's close button appears.</summary>
-    public float CloseAfter { get; init; } = 5f;
+    public float CloseAfter { get; set; } = 5f;
 
     /// <summary>Seconds a video card plays before it ends by itself.</summary>
-    public float VideoLength { get; init; } = 10f;
+    public float VideoLength { get; set; } = 10f;
 
     /// <summary>Seconds after which a card nobody closed closes by itself, in runs without a player.</summary>
-    public float AutoCloseAfter { get; init; } = 10f;
+    public float AutoCloseAfter { get; set; } = 10f;
 
     /// <summary>Volume of music and sounds while a card covers the game, as a share of the usual.</summary>
-    public float Duck { get; init; } = 0.25f;
+    public float Duck { get; set; } = 0.25f;
 
-    public IReadOnlyList<SisterGame> Games { get; init; } = [];
+    public IReadOnlyList<SisterGame> Games { get; set; } = [];
 
     /// <summary>The settings of the content's ads.json, or the defaults when there is none.</summary>
     public static HouseAdsSettings Read(ContentLibrary content)
@@ -82,6 +84,8 @@ public sealed record HouseAdsSettings
             if (!(seconds >= 0 && seconds < 3600))
                 throw new ContentException(FileName, null, name, "must be seconds from 0 to 3600");
         }
+        if (Games is null)
+            throw new ContentException(FileName, null, "games", "must be a list of games");
         foreach (var game in Games)
         {
             if (!Uri.TryCreate(game.Store, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
