@@ -45,7 +45,7 @@ public sealed class SettingsStore
         _filePath = Path.GetFullPath(filePath);
         var read = SettingsReader.Read(_filePath, _values);
         if (read.Problem is { } problem)
-            _log("settings: " + problem + Consequence(read.Aside));
+            _log(Printable.Escape("settings: " + problem + Consequence(read.Aside)));
         var merge = new SettingsMerge(rising ?? new HashSet<string>(), _values);
         _writer = new SettingsWriter(new SettingsFile(_filePath, read, merge, createNew));
     }

@@ -9,5 +9,6 @@ internal static class SettingsErrors
         ex is IOException or UnauthorizedAccessException or SecurityException
             or NotSupportedException or ArgumentException;
 
-    public static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    /// <summary>A name or a message for one log line: line breaks as spaces, other control characters escaped.</summary>
+    public static string OneLine(string text) => Printable.Escape(text.ReplaceLineEndings(" ").Trim());
 }

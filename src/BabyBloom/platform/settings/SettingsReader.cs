@@ -96,9 +96,9 @@ internal static class SettingsReader
         {
             document = JsonDocument.Parse(text);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            return $"{path} is not valid JSON; {Defaults}";
+            return $"{path} is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}); {Defaults}";
         }
 
         using (document)
@@ -119,15 +119,15 @@ internal static class SettingsReader
                 else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
                     read[name] = value;
                 else
-                    (skipped ??= []).Add($"\"{SettingsErrors.OneLine(name)}\"");
+                    (skipped ??= []).Add($"\"{Printable.Escape(name)}\"");
             }
 
             foreach (var pair in read)
                 into[pair.Key] = pair.Value;
             if (skipped is null)
                 return null;
-            return $"{path} has values that are not integers the game can use ({string.Join(", ", skipped)}); "
-                + $"playing on with the other {read.Count}";
+            return $"{path} has {skipped.Count} {(skipped.Count == 1 ? "value" : "values")} that are not integers the game can use "
+                + $"({Printable.FirstFew(skipped)}); playing on with the other {read.Count}";
         }
     }
 
