@@ -48,8 +48,8 @@ public sealed class HouseAdsTests
 
     [Theory]
     [InlineData("""{ "mode": "sometimes" }""", "mode")]
-    [InlineData("""{ "fillRate": 1.5 }""", "fillRate")]
-    [InlineData("""{ "closeAfter": -1 }""", "closeAfter")]
+    [InlineData("""{ "fillRate": 1.5, "games": [] }""", "fillRate")]
+    [InlineData("""{ "closeAfter": -1, "games": [] }""", "closeAfter")]
     [InlineData("""{ "colour": "red" }""", "colour")]
     [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "file:///etc/passwd" } ] }""", "store")]
     [InlineData("""{ "games": [ { "name": "X", "card": "nothing.svg", "banner": "box.svg", "store": "https://a.example/" } ] }""", "card")]

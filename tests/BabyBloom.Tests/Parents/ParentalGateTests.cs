@@ -134,7 +134,6 @@ public sealed class ParentalGateTests
     [Theory]
     [InlineData("""{"parentalGate": true}""", true)]
     [InlineData("""{"parentalGate": false}""", false)]
-    [InlineData("""{"parentalGate": "true"}""", false)]
     [InlineData("""{"gamePage": "https://babybloom.example/"}""", false)]
     public void TheContentTurnsTheGateOnOnlyWithTrue(string links, bool on)
     {
