@@ -85,6 +85,8 @@ public sealed record HouseAdsSettings
             if (!(seconds >= 0 && seconds < 3600))
                 throw new ContentException(FileName, null, name, "must be seconds from 0 to 3600");
         }
+        foreach (var art in HouseArt.All)
+            content.Assets.OwnArt(art);
         for (int i = 0; i < Games.Count; i++)
         {
             var game = Games[i] ?? throw new ContentException(FileName, null, $"games[{i}]", "must be an object with name, card, banner and store");

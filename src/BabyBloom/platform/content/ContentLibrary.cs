@@ -99,6 +99,9 @@ public sealed class ContentLibrary
         return links;
     }
 
+    /// <summary>The window's icon, under art/.</summary>
+    public const string IconArt = "ui/icon.svg";
+
     public string ArtPath(string art) => Path.Combine(Root, "art", art);
 
     public string SoundPath(string clip) => Path.Combine(Root, "sounds", clip);
@@ -120,6 +123,7 @@ public sealed class ContentLibrary
         foreach (var scene in SceneNames)
             Check(scene);
         _links ??= ReadLinks();
+        Assets.OwnArt(IconArt);
     }
 
     /// <summary>Fresh objects of the named scene, with their parts and controllers, fields set.</summary>
