@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate] [--verbose]";
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate|--no-parental-gate] [--verbose]";
 
     public bool Headless { get; init; }
 
@@ -29,8 +29,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
-    /// <summary>Links out ask a grown-up's sum first.</summary>
-    public bool ParentalGate { get; init; }
+    /// <summary>Whether links out ask a grown-up first; null leaves it to content/links.json (on unless it says false).</summary>
+    public bool? ParentalGate { get; init; }
 
     /// <summary>How the house ads behave; null leaves it to the run (see <see cref="GameSession"/>).</summary>
     public BabyBloom.Ads.House.AdsMode? Ads { get; init; }
@@ -91,10 +91,13 @@ public sealed record CommandLine
                 "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
                 "--help" or "-h" => result with { Help = true },
                 "--parental-gate" => result with { ParentalGate = true },
+                "--no-parental-gate" => result with { ParentalGate = false },
                 "--verbose" => result with { Verbose = true },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),
             };
         }
+        if (given.Contains("--parental-gate") && given.Contains("--no-parental-gate"))
+            throw new ArgumentException("--parental-gate does not go with --no-parental-gate: the one keeps the gate on, the other turns it off");
         if (result.Headless && result.ScriptFile is null && result.Frames is null)
             throw new ArgumentException("--headless needs --script FILE or --frames N");
         if (result.ScriptFile is not null && result.Frames is not null)

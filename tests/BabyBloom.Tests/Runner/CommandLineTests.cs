@@ -31,6 +31,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--headless", "--frames", "1"], "--headless is given twice" },
         { ["--window", "400x600", "--frames", "1", "--window", "600x900"], "--window is given twice" },
         { ["--window", "400x600", "--fullscreen", "--frames", "1"], "--window does not go with --fullscreen" },
+        { ["--headless", "--frames", "1", "--no-parental-gate", "--parental-gate"], "--parental-gate does not go with --no-parental-gate" },
         { ["--measure", "10", "--frames", "1"], "--measure does not go with --frames" },
         { ["--measure", "10", "--script", "/nonexistent/script.json"], "--measure does not go with --script" },
         { ["--headless", "--script", Script("""[ { "frames": 1 }, { "scene": "Attic" } ]""")], "\"scene\": \"Attic\" }: no scene named \"Attic\"" },

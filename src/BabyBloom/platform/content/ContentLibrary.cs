@@ -54,15 +54,15 @@ public sealed class ContentLibrary
         return _links.GetValueOrDefault(name, "");
     }
 
-    /// <summary>A true/false setting of content/links.json; false when it is absent.</summary>
-    public bool LinkFlag(string name)
+    /// <summary>A true/false setting of content/links.json; <paramref name="otherwise"/> when it is absent.</summary>
+    public bool LinkFlag(string name, bool otherwise)
     {
         _links ??= ReadLinks();
-        return _flags.Contains(name);
+        return _flags.TryGetValue(name, out bool value) ? value : otherwise;
     }
 
     private Dictionary<string, string>? _links;
-    private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
 
     private Dictionary<string, string> ReadLinks()
     {
@@ -81,8 +81,7 @@ public sealed class ContentLibrary
                 case ContentLinks.ParentalGate:
                     if (p.Value.ValueKind is not (System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False))
                         throw new ContentException(file, null, p.Name, "must be true or false");
-                    if (p.Value.ValueKind == System.Text.Json.JsonValueKind.True)
-                        _flags.Add(p.Name);
+                    _flags[p.Name] = p.Value.GetBoolean();
                     break;
                 case ContentLinks.GamePage or ContentLinks.MakerPage:
                     if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
