@@ -19,7 +19,7 @@ public static class HeadlessHost
             if (!passed)
             {
                 session.Trace.Flush();
-                error.WriteLine(runner.Failure);
+                error.WriteLine(Printable.Escape(runner.Failure ?? ""));
                 return 1;
             }
             return 0;

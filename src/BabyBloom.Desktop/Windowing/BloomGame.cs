@@ -222,7 +222,7 @@ internal sealed class BloomGame : Game
         if (_runner?.Failure is { } failure)
         {
             _engine.Trace.Flush();
-            _log.WriteLine(failure);
+            _log.WriteLine(Printable.Escape(failure));
             ExitCode = 1;
         }
         Exit();

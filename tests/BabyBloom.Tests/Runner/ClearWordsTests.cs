@@ -16,6 +16,7 @@ public sealed class ClearWordsTests : IDisposable
         { "10000 bad keys", [], ["has 10000 values that are not integers", "\"k2\" and 9997 more"], ["\"k9999\""] },
         { "a key with terminal escapes", [], ["\\u001b[31mred\\u000a"], ["\u001b"] },
         { "settings that can't be saved", [], ["the game ends with its last changes unsaved: could not save"], [] },
+        { "a step naming an object with terminal escapes", [], ["step 2", "\\u001b]0;owned\\u0007"], ["\u001b"] },
         { "the game's log lines", [], [], ["HandleAdLoaded event received"] },
         { "the game's log lines", ["--verbose"], ["HandleAdLoaded event received"], [] },
     };
@@ -27,8 +28,14 @@ public sealed class ClearWordsTests : IDisposable
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         string settings = Path.Combine(data, "settings.json");
+        var args = new List<string> { "--headless", "--data-dir", data };
         switch (cause)
         {
+            case "a step naming an object with terminal escapes":
+                string script = Path.Combine(_dir, "script.json");
+                File.WriteAllText(script, """[ { "frames": 1 }, { "tap": "\u001b]0;owned\u0007" } ]""");
+                args.AddRange(["--script", script]);
+                break;
             case "10000 bad keys":
                 File.WriteAllText(settings, "{" + string.Join(", ", Enumerable.Range(0, 10_000).Select(i => $"\"k{i}\": \"x\"")) + "}");
                 break;
@@ -40,8 +47,10 @@ public sealed class ClearWordsTests : IDisposable
                 break;
         }
 
-        var run = GameProcess.Run(AppContext.BaseDirectory, ["--headless", "--frames", "200", "--data-dir", data, .. extra]);
-        Assert.True(run.Code == 0, run.Err);
+        if (!args.Contains("--script"))
+            args.AddRange(["--frames", "200"]);
+        var run = GameProcess.Run(AppContext.BaseDirectory, [.. args, .. extra]);
+        Assert.True(run.Code == (args.Contains("--script") ? 1 : 0), run.Err);
         var lines = run.ErrLines.ToList();
         foreach (var text in told)
             Assert.Single(lines, l => l.Contains(text, StringComparison.Ordinal));
