@@ -21,6 +21,7 @@ public sealed class ContentTests
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box", "colour": 1 } ] }""", "probe", "ProbeController.colour", "no such field")]
     [InlineData("""{ "name": "row", "controllers": [ { "type": "RowController", "pictures": [] } ] }""", "row", "RowController.stars", "missing")]
     [InlineData("""{ "name": "row", "controllers": [ { "type": "RowController", "stars": [] } ] }""", "row", "RowController.pictures", "missing")]
+    [InlineData("""{ "name": "row", "controllers": [ { "type": "StarRow" } ] }""", "row", "StarRow.Stars", "missing")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "Nobody" } ] }""", "probe", "controllers.type", "no controller class named Nobody")]
     [InlineData(Controller + "," + Box + """, { "name": "go", "button": { "target": "probe", "operation": "fly" } }""", "go", "button.operation", "no controller of \"probe\" has an operation named fly")]
     [InlineData(Controller + "," + Box + """, { "name": "go", "button": { "target": "probe", "operation": "pressed" } }""", "go", "button.argument", "takes a number")]
