@@ -57,6 +57,10 @@ public sealed record HouseAdsSettings
         string path = Path.Combine(content.Root, FileName);
         if (!File.Exists(path))
             return new HouseAdsSettings { Games = [] };
+        // As strict as the scenes first: UTF-8 text only, no key given twice.
+        using (StrictJson.Open(path, FileName))
+        {
+        }
         HouseAdsSettings? read;
         try
         {
