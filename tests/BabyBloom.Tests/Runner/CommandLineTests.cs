@@ -27,7 +27,24 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--script", "/nonexistent/script.json", "--frames", "3"], "--frames does not go with --script" },
         { ["--window", "10x10"], "--window needs WIDTHxHEIGHT" },
         { ["--headless", "--trace", "/nonexistent/folder/trace.jsonl", "--frames", "1"], "cannot write the trace to /nonexistent/folder/trace.jsonl" },
+        { ["--headless", "--frames", "1", "--seed", "1", "--seed", "2"], "--seed is given twice" },
+        { ["--headless", "--headless", "--frames", "1"], "--headless is given twice" },
+        { ["--window", "400x600", "--frames", "1", "--window", "600x900"], "--window is given twice" },
+        { ["--window", "400x600", "--fullscreen", "--frames", "1"], "--window does not go with --fullscreen" },
+        { ["--headless", "--frames", "1", "--no-parental-gate", "--parental-gate"], "--parental-gate does not go with --no-parental-gate" },
+        { ["--measure", "10", "--frames", "1"], "--measure does not go with --frames" },
+        { ["--measure", "10", "--script", "/nonexistent/script.json"], "--measure does not go with --script" },
+        { ["--headless", "--script", Script("""[ { "frames": 1 }, { "scene": "Attic" } ]""")], "\"scene\": \"Attic\" }: no scene named \"Attic\"" },
+        { ["--headless", "--script", Script("""[ { "until": "scene:Atic", "timeout": 5 } ]""")], "step 1 { \"until\": \"scene:Atic\", \"timeout\": 5 }: no scene named \"Atic\"" },
     };
+
+    // A script for a row, written once into the temporary folder.
+    private static string Script(string text)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"babybloom-cli-{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)))[..12]}.json");
+        File.WriteAllText(path, text);
+        return path;
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]

@@ -56,9 +56,21 @@ internal static class SceneChecks
         }
         foreach (var field in c.Type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (ReferenceKinds.IsSingle(field.FieldType) && !c.Fields.Exists(f => f.Field == field))
+            if (NeedsSetting(field, c) && !c.Fields.Exists(f => f.Field == field))
                 throw new ContentException(o.File, o.Name, $"{c.Type.Name}.{field.Name}", "missing: the controller needs it set");
         }
+    }
+
+    // A reference, or a list (of objects or of pictures) that the class leaves empty: the
+    // controller counts on the content for it.
+    private static bool NeedsSetting(FieldInfo field, ControllerDefinition c)
+    {
+        var type = field.FieldType;
+        if (ReferenceKinds.IsSingle(type))
+            return true;
+        if (!ReferenceKinds.IsList(type) && type != typeof(string[]) && type != typeof(List<string>))
+            return false;
+        return field.GetValue(Activator.CreateInstance(c.Type)) is null;
     }
 
     private static void CheckChildren(ObjectDefinition o, ControllerDefinition c)
