@@ -2,6 +2,8 @@
 # Installs what is missing on a Debian-like machine, for playing or for the tests:
 #   bash scripts/setup.sh play   the GL libraries the window draws with (the display is the user's)
 #   bash scripts/setup.sh test   those, and the virtual display and xdotool the window tests use
+#   bash scripts/setup.sh release         those for playing, and what makes the packages
+#   bash scripts/setup.sh check-release   those, and what checks the packages (lintian, wine...)
 # MonoGame brings its own SDL and OpenAL. The .NET 10 SDK must be on the PATH.
 set -euo pipefail
 
@@ -11,7 +13,9 @@ packages=(libgl1 libgl1-mesa-dri libegl1 clang zlib1g-dev)
 case "$role" in
   play) ;;
   test) packages+=(xvfb xauth xdotool) ;;
-  *) echo "setup: play or test, not \"$role\"" >&2; exit 2 ;;
+  release) packages+=(dpkg-dev zip) ;;
+  check-release) packages+=(dpkg-dev xvfb xauth lintian desktop-file-utils appstream wine wine64) ;;
+  *) echo "setup: play, test, release or check-release, not \"$role\"" >&2; exit 2 ;;
 esac
 
 need=()
