@@ -67,7 +67,9 @@ step "the Windows build under wine"
 if unzip -l "$zip" | grep -E '\.pdb$'; then fail "the zip holds symbols (above)"; fi
 unzip -q "$zip" -d "$work"
 win="$work/babybloom-$version-win-x64"
-export WINEPREFIX="$work/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+# No browser engine in the prefix (wine would offer to download one); its .NET stub stays, as
+# wine loads the program's IL-only libraries through it.
+export WINEPREFIX="$work/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml="
 wineboot -i >/dev/null 2>&1
 # Wine's crash debugger would hold a crashed run's pipes open: there is none in this prefix.
 wine reg delete 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Debugger /f >/dev/null 2>&1 || true
@@ -78,3 +80,23 @@ said="$(wine "$win/BabyBloom.exe" --version | tr -d '\r')"
 cmp "$work/linux.jsonl" "$work/wine.jsonl" || fail "the Windows road's trace differs from the Linux one's"
 ls "$WINEPREFIX"/drive_c/users/*/AppData/Roaming/BabyBloom/settings.json >/dev/null 2>&1 || fail "BabyBloom.exe kept no settings in %APPDATA%\\BabyBloom"
 step "traces identical ($(wc -l <"$work/linux.jsonl") events); settings in %APPDATA%\\BabyBloom"
+
+step "the menu in a window, Linux and Windows, on a virtual display"
+cat >"$work/menu.json" <<'JSON'
+[ { "frames": 130 }, { "screenshot": "menu.png" } ]
+JSON
+screen=(xvfb-run -a -s "-screen 0 1280x1024x24")
+mkdir -p "$work/shot-linux" "$work/shot-wine"
+(cd "$work/shot-linux" && "${screen[@]}" env ALSOFT_DRIVERS=null XDG_CACHE_HOME="$work/cache-linux" \
+  "$linux/babybloom" --window 480x720 --script "$work/menu.json" --data-dir "$work/window-linux" >/dev/null 2>&1)
+# Wine's own fault: a window run under it may crash with the runtime's W^X on, which the
+# shipped program keeps (Windows itself has no such trouble).
+(cd "$work/shot-wine" && "${screen[@]}" env DOTNET_EnableWriteXorExecute=0 \
+  wine "$win/BabyBloom.exe" --window 480x720 --script "$(winepath -w "$work/menu.json")" --data-dir "$(winepath -w "$work/window-wine")" >/dev/null 2>&1)
+for shot in linux wine; do [ -f "$work/shot-$shot/menu.png" ] || fail "the $shot window saved no screenshot of the menu"; done
+# Measured: a dozen pixels of the pulsing Play button land one level apart between the two
+# builds (their floating point differs in the last bits): every pixel must be within 1 %.
+apart="$(compare -metric AE -fuzz 1% "$work/shot-linux/menu.png" "$work/shot-wine/menu.png" null: 2>&1)" \
+  || fail "the Windows menu differs from the Linux one ($apart pixels beyond 1 %)"
+exact="$(compare -metric AE "$work/shot-linux/menu.png" "$work/shot-wine/menu.png" null: 2>&1 || true)"
+step "the Windows window's menu is the Linux one's ($exact of 345600 pixels one level apart, none beyond 1 %)"
