@@ -74,6 +74,12 @@ wineboot -i >/dev/null 2>&1
 # Wine's crash debugger would hold a crashed run's pipes open: there is none in this prefix.
 wine reg delete 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Debugger /f >/dev/null 2>&1 || true
 wineserver -w
+file "$win/BabyBloom.exe" | grep -q '(GUI)' || fail "BabyBloom.exe is not a windowed program: $(file -b "$win/BabyBloom.exe")"
+# Its icon is the game's: the largest image in its resources is the .deb's 256-pixel icon.
+largest="$(wrestool -l --type=3 "$win/BabyBloom.exe" | sed -n 's/.*--name=\([0-9]*\) .*size=\([0-9]*\)].*/\2 \1/p' | sort -n | tail -1 | cut -d' ' -f2)"
+[ -n "$largest" ] || fail "BabyBloom.exe carries no icon"
+wrestool -x --raw --type=3 --name="$largest" "$win/BabyBloom.exe" >"$work/exe-icon.png"
+cmp -s "$work/exe-icon.png" "$work/deb/usr/share/icons/hicolor/256x256/apps/babybloom.png" || fail "BabyBloom.exe's icon is not the game's"
 said="$(wine "$win/BabyBloom.exe" --version | tr -d '\r')"
 [ "$said" = "babybloom $version" ] || fail "BabyBloom.exe says \"$said\", not babybloom $version"
 (cd "$work/elsewhere" && wine "$win/BabyBloom.exe" --headless --script "$(winepath -w "$road")" --trace "$(winepath -w "$work/wine.jsonl")")

@@ -42,6 +42,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(Directory.Exists(GameProcess.DataHome) && Directory.EnumerateFileSystemEntries(GameProcess.DataHome).Any(), "a refused run wrote settings");
     }
 
+    // The version is written once, in VERSION at the top of the tree; the program says it,
+    // whatever else is on the line, and plays nothing.
+    [Fact]
+    public void VersionSaysTheTreesVersionAndStops()
+    {
+        var top = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(top.FullName, "VERSION")))
+            top = top.Parent ?? throw new FileNotFoundException("no VERSION above the tests");
+        string version = File.ReadAllText(Path.Combine(top.FullName, "VERSION")).Trim();
+
+        var run = GameProcess.Run(AppContext.BaseDirectory, ["--version", "--data-dir", _dir], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal($"babybloom {version}", run.Out.TrimEnd('\n'));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
+    }
+
     [Fact]
     public void WithNoDataDirTheSettingsGoUnderXdgDataHome()
     {
