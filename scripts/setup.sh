@@ -14,7 +14,7 @@ case "$role" in
   play) ;;
   test) packages+=(xvfb xauth xdotool) ;;
   release) packages+=(dpkg-dev zip) ;;
-  check-release) packages+=(dpkg-dev xvfb xauth lintian desktop-file-utils appstream wine wine64 imagemagick icoutils) ;;
+  check-release) packages+=(dpkg-dev xvfb xauth file unzip lintian desktop-file-utils appstream wine wine64 imagemagick icoutils libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3) ;;
   *) echo "setup: play, test, release or check-release, not \"$role\"" >&2; exit 2 ;;
 esac
 

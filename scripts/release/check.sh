@@ -49,7 +49,7 @@ dpkg -i "$deb" >/dev/null
 installed="$(dpkg-query -L babybloom)"
 home="$work/home"
 mkdir -p "$home" "$work/elsewhere2"
-[ "$(babybloom_cmd=/usr/games/babybloom; $babybloom_cmd --version)" = "babybloom $version" ] || fail "the installed launcher does not say version $version"
+[ "$(/usr/games/babybloom --version)" = "babybloom $version" ] || fail "the installed launcher does not say version $version"
 (cd "$work/elsewhere2" && env -u XDG_DATA_HOME -u XDG_CACHE_HOME HOME="$home" ALSOFT_DRIVERS=null \
   /usr/games/babybloom --headless --script "$road" --trace "$work/installed.jsonl")
 cmp "$work/linux.jsonl" "$work/installed.jsonl" || fail "the installed program's road differs from the tarball's"
