@@ -3,7 +3,8 @@
 #   - each is named by VERSION, holds no symbols, and its program says that version;
 #   - the .deb passes lintian (no error), its desktop entry desktop-file-validate and its
 #     metainfo appstreamcli validate; it installs with dpkg -i, the installed launcher plays the
-#     headless road from another folder, and dpkg -r leaves nothing but the player's settings;
+#     whole game headless from another folder to the trace the tests keep, and dpkg -r leaves
+#     nothing but the player's settings;
 #   - the Windows build under wine plays the same road to the same trace, byte for byte, keeps
 #     its settings in %APPDATA%\BabyBloom, and its window shows the same menu as the Linux one.
 # It installs the package on this machine for a moment (as root), so it is meant for CI or a
@@ -16,7 +17,9 @@ release=out/release
 tarball="$release/babybloom-$version-linux-x64.tar.gz"
 deb="$release/babybloom_${version}_amd64.deb"
 zip="$release/babybloom-$version-win-x64.zip"
-road="$(realpath bench/road.json)"
+# The whole game from a fresh folder, whose trace the tests keep.
+golden=tests/BabyBloom.Tests/Fixtures/golden
+road="$(realpath "$golden/whole-game.json")"
 work="$(mktemp -d)"
 trap 'if [ -n "${WINEPREFIX:-}" ]; then wineserver -k 2>/dev/null || true; fi; rm -rf "$work"' EXIT
 fail() { echo "check: $*" >&2; exit 1; }
@@ -32,8 +35,11 @@ for f in babybloom README.txt LICENSES.txt libSDL2-2.0.so.0 libopenal.so libSkia
 done
 [ "$("$linux/babybloom" --version)" = "babybloom $version" ] || fail "the tarball's program does not say version $version"
 mkdir "$work/elsewhere"
-(cd "$work/elsewhere" && ALSOFT_DRIVERS=null "$linux/babybloom" --headless --script "$road" --trace "$work/linux.jsonl" --data-dir "$work/linux-data")
-[ -s "$work/linux.jsonl" ] || fail "the Linux road wrote no trace"
+play=(--headless --seed 3)
+# The roads tap no link out, and keep their traces whether or not the gate is on by default.
+if "$linux/babybloom" --help | grep -q -- --no-parental-gate; then play+=(--no-parental-gate); fi
+(cd "$work/elsewhere" && ALSOFT_DRIVERS=null "$linux/babybloom" "${play[@]}" --script "$road" --trace "$work/linux.jsonl" --data-dir "$work/linux-data")
+cmp "$golden/whole-game.jsonl" "$work/linux.jsonl" || fail "the tarball's program plays the whole game to another trace than the kept one"
 
 step "the Debian package: lintian, desktop-file-validate, appstreamcli"
 said="$(lintian --fail-on error "$deb" 2>&1)" || { echo "$said" >&2; fail "lintian reports errors on $deb (above)"; }
@@ -51,7 +57,7 @@ home="$work/home"
 mkdir -p "$home" "$work/elsewhere2"
 [ "$(/usr/games/babybloom --version)" = "babybloom $version" ] || fail "the installed launcher does not say version $version"
 (cd "$work/elsewhere2" && env -u XDG_DATA_HOME -u XDG_CACHE_HOME HOME="$home" ALSOFT_DRIVERS=null \
-  /usr/games/babybloom --headless --script "$road" --trace "$work/installed.jsonl")
+  /usr/games/babybloom "${play[@]}" --script "$road" --trace "$work/installed.jsonl")
 cmp "$work/linux.jsonl" "$work/installed.jsonl" || fail "the installed program's road differs from the tarball's"
 [ -f "$home/.local/share/babybloom/settings.json" ] || fail "the installed program kept no settings in ~/.local/share/babybloom"
 dpkg -r babybloom >/dev/null
@@ -82,7 +88,7 @@ wrestool -x --raw --type=3 --name="$largest" "$win/BabyBloom.exe" >"$work/exe-ic
 cmp -s "$work/exe-icon.png" "$work/deb/usr/share/icons/hicolor/256x256/apps/babybloom.png" || fail "BabyBloom.exe's icon is not the game's"
 said="$(wine "$win/BabyBloom.exe" --version | tr -d '\r')"
 [ "$said" = "babybloom $version" ] || fail "BabyBloom.exe says \"$said\", not babybloom $version"
-(cd "$work/elsewhere" && wine "$win/BabyBloom.exe" --headless --script "$(winepath -w "$road")" --trace "$(winepath -w "$work/wine.jsonl")")
+(cd "$work/elsewhere" && wine "$win/BabyBloom.exe" "${play[@]}" --script "$(winepath -w "$road")" --trace "$(winepath -w "$work/wine.jsonl")")
 cmp "$work/linux.jsonl" "$work/wine.jsonl" || fail "the Windows road's trace differs from the Linux one's"
 ls "$WINEPREFIX"/drive_c/users/*/AppData/Roaming/BabyBloom/settings.json >/dev/null 2>&1 || fail "BabyBloom.exe kept no settings in %APPDATA%\\BabyBloom"
 step "traces identical ($(wc -l <"$work/linux.jsonl") events); settings in %APPDATA%\\BabyBloom"
@@ -94,11 +100,19 @@ JSON
 screen=(xvfb-run -a -s "-screen 0 1280x1024x24")
 mkdir -p "$work/shot-linux" "$work/shot-wine"
 (cd "$work/shot-linux" && "${screen[@]}" env ALSOFT_DRIVERS=null XDG_CACHE_HOME="$work/cache-linux" \
-  "$linux/babybloom" --window 480x720 --script "$work/menu.json" --data-dir "$work/window-linux" >/dev/null 2>&1)
+  "$linux/babybloom" --window 480x720 --script "$work/menu.json" --data-dir "$work/window-linux" >"$work/linux-window.log" 2>&1) \
+  || { grep -v '^ALSA' "$work/linux-window.log" >&2; fail "the Linux window's run failed (the lines above say why)"; }
 # Wine's own fault: a window run under it may crash with the runtime's W^X on, which the
 # shipped program keeps (Windows itself has no such trouble).
+# The wine session the headless runs (and winepath) started has no display, and a window
+# joining it finds no driver ("Failed to create graphics device"): it ends first, and the
+# window's run starts one of its own on the virtual display.
+menu_script="$(winepath -w "$work/menu.json")" window_data="$(winepath -w "$work/window-wine")"
+wineserver -k 2>/dev/null || true
+wineserver -w
 (cd "$work/shot-wine" && "${screen[@]}" env DOTNET_EnableWriteXorExecute=0 \
-  wine "$win/BabyBloom.exe" --window 480x720 --script "$(winepath -w "$work/menu.json")" --data-dir "$(winepath -w "$work/window-wine")" >/dev/null 2>&1)
+  wine "$win/BabyBloom.exe" --window 480x720 --script "$menu_script" --data-dir "$window_data" >"$work/wine-window.log" 2>&1) \
+  || { grep -v '^ALSA' "$work/wine-window.log" >&2; fail "the Windows window's run failed (the lines above say why)"; }
 for shot in linux wine; do [ -f "$work/shot-$shot/menu.png" ] || fail "the $shot window saved no screenshot of the menu"; done
 # Measured: a dozen pixels of the pulsing Play button land one level apart between the two
 # builds (their floating point differs in the last bits): every pixel must be within 1 %.
