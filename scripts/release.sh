@@ -64,7 +64,7 @@ strip --strip-unneeded --remove-section=.comment --remove-section=.note "$linux"
 tarball="$work/babybloom-$version-linux-x64"
 cp -r "$linux" "$tarball"
 player_text "Run ./babybloom in this folder, from a terminal or the file manager. It needs the\nGL libraries of Mesa (on Debian and Ubuntu: libgl1, libegl1, libgl1-mesa-dri)." \
-  "~/.local/share/babybloom (\$XDG_DATA_HOME/babybloom when that is set)" "LICENSES.txt" \
+  "~/.local/share/babybloom\n  (\$XDG_DATA_HOME/babybloom when that is set)" "LICENSES.txt" \
   | sed 's/\\n/\n/g' >"$tarball/README.txt"
 cp packaging/copyright "$tarball/LICENSES.txt"
 cp "$notices" "$tarball/THIRD-PARTY-NOTICES-SkiaSharp.txt"
@@ -84,7 +84,7 @@ for native in BabyBloom.exe SDL2.dll openal.dll libSkiaSharp.dll libHarfBuzzShar
   [ -f "$win/$native" ] || { say "the Windows build has no $native"; exit 1; }
 done
 crlf() { sed 's/$/\r/'; }
-player_text "Unzip the folder anywhere and open BabyBloom.exe in it." '%APPDATA%\\\\BabyBloom' "LICENSES.txt" | crlf >"$win/README.txt"
+player_text "Unzip the folder anywhere and open BabyBloom.exe in it." '%APPDATA%\\BabyBloom' "LICENSES.txt" | crlf >"$win/README.txt"
 crlf <packaging/copyright >"$win/LICENSES.txt"
 crlf <"$notices" >"$win/THIRD-PARTY-NOTICES-SkiaSharp.txt"
 find "$win" -exec touch -h -d "@$SOURCE_DATE_EPOCH" {} +
