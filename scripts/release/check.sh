@@ -21,7 +21,14 @@ zip="$release/babybloom-$version-win-x64.zip"
 golden=tests/BabyBloom.Tests/Fixtures/golden
 road="$(realpath "$golden/whole-game.json")"
 work="$(mktemp -d)"
-trap 'if [ -n "${WINEPREFIX:-}" ]; then wineserver -k 2>/dev/null || true; fi; rm -rf "$work"' EXIT
+installed_here=""
+# A check that stops half-way takes the package away again and ends its wine session.
+cleanup() {
+  if [ -n "$installed_here" ] && dpkg-query -W babybloom >/dev/null 2>&1; then dpkg -r babybloom >/dev/null || true; fi
+  if [ -n "${WINEPREFIX:-}" ]; then wineserver -k 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
 fail() { echo "check: $*" >&2; exit 1; }
 step() { echo "check: $*" >&2; }
 for f in "$tarball" "$deb" "$zip"; do [ -f "$f" ] || fail "no $f (bash scripts/release.sh makes it)"; done
@@ -51,6 +58,7 @@ appstreamcli validate --no-net --explain "$work"/deb/usr/share/metainfo/*.metain
 
 step "the Debian package installed"
 if dpkg-query -W babybloom >/dev/null 2>&1; then fail "babybloom is installed on this machine already; dpkg -r it first"; fi
+installed_here=1
 dpkg -i "$deb" >/dev/null
 installed="$(dpkg-query -L babybloom)"
 home="$work/home"
@@ -65,7 +73,9 @@ left=()
 while IFS= read -r path; do
   if [ -e "$path" ] && [ ! -d "$path" ] || [ -L "$path" ]; then left+=("$path"); fi
 done <<<"$installed"
-[ -e /usr/lib/babybloom ] && left+=(/usr/lib/babybloom)
+for folder in /usr/lib/babybloom /usr/share/doc/babybloom; do
+  if [ -e "$folder" ]; then left+=("$folder"); fi
+done
 ((${#left[@]} == 0)) || fail "dpkg -r left: ${left[*]}"
 [ -f "$home/.local/share/babybloom/settings.json" ] || fail "dpkg -r took the player's settings"
 
