@@ -15,11 +15,12 @@ if published_fresh; then
   echo "$exe"
   exit 0
 fi
-now="$(stamp)"
-
 log="$(mktemp)"
 trap 'rm -f "$log"' EXIT
 rm -rf "$out"
+mkdir -p "$out"
+note_sdk_folder
+now="$(stamp)"
 if command -v clang >/dev/null; then
   echo "babybloom: compiling the game to native code (first run or changed sources; about 2 to 3 minutes)..." >&2
   props=()
@@ -37,5 +38,5 @@ if [ ! -x "$exe" ]; then
   exit 1
 fi
 dotnet --version >"$out/.toolchain"
-echo "$now" >"$stamp_file"
+printf '%s\n' "$now" >"$stamp_file"
 echo "$exe"
