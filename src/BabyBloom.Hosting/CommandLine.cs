@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--version] [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate]";
+        "usage: babybloom [--version] [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate|--no-parental-gate]";
 
     public bool Headless { get; init; }
 
@@ -32,8 +32,8 @@ public sealed record CommandLine
     /// <summary>Print the game's version and stop.</summary>
     public bool Version { get; init; }
 
-    /// <summary>Links out ask a grown-up's sum first.</summary>
-    public bool ParentalGate { get; init; }
+    /// <summary>Whether links out ask a grown-up first; null leaves it to content/links.json (on unless it says false).</summary>
+    public bool? ParentalGate { get; init; }
 
     /// <summary>How the house ads behave; null leaves it to the run (see <see cref="GameSession"/>).</summary>
     public BabyBloom.Ads.House.AdsMode? Ads { get; init; }
@@ -80,6 +80,7 @@ public sealed record CommandLine
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 "--parental-gate" => result with { ParentalGate = true },
+                "--no-parental-gate" => result with { ParentalGate = false },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),
             };
         }

@@ -7,7 +7,7 @@ namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Reads the window's input once a frame: the left mouse button or the first touch is the
-/// pointer, in view pixels through the letterbox; Escape is the back key.
+/// pointer, through the letterbox and the camera into world units; Escape is the back key.
 /// </summary>
 internal sealed class InputSampler
 {
@@ -22,7 +22,7 @@ internal sealed class InputSampler
         _touch = TouchPanel.GetCapabilities().IsConnected;
     }
 
-    public InputState Sample(in Letterbox box)
+    public InputState Sample(in Letterbox box, Camera camera)
     {
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
@@ -38,7 +38,7 @@ internal sealed class InputSampler
         }
         var (presses, releases) = MouseEventWatch.Take();
         bool back = Keyboard.GetState().IsKeyDown(Keys.Escape);
-        var input = _latch.Next(down, box.WindowToView(position), presses, releases, back, _backTapped);
+        var input = _latch.Next(down, camera.ScreenToWorld(box.WindowToView(position)), presses, releases, back, _backTapped);
         _backTapped = false;
         return input;
     }

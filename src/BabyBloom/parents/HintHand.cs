@@ -80,13 +80,13 @@ public sealed class HintHand : Controller
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == _room && InView(ScriptRunner.CentreOf(o)))
+            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == _room && Engine.Camera.Shows(o.DrawnCentre))
                 return (o, null);
         }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && InView(o.Position))
+            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && Engine.Camera.Shows(o.Position))
                 return (o, tool);
         }
         return (null, null);
@@ -94,7 +94,7 @@ public sealed class HintHand : Controller
 
     private void Animate(double t)
     {
-        var at = ScriptRunner.CentreOf(_target!);
+        var at = _target!.DrawnCentre;
         if (_tool is { } tool)
         {
             var drop = new Vector3((float)((tool.LowX + tool.HighX) / 2), (tool.LowY + tool.HighY) / 2, 0f);
@@ -118,6 +118,4 @@ public sealed class HintHand : Controller
     }
 
     private static double Smooth(double x) => x * x * (3 - 2 * x);
-
-    private static bool InView(Vector3 p) => Math.Abs(p.X) < 10f / 3f && Math.Abs(p.Y) < 5f;
 }

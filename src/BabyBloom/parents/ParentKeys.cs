@@ -9,6 +9,9 @@ public static class ParentKeys
     /// <summary>1 on, 0 off; absent means on.</summary>
     public const string Sound = "sound";
 
+    /// <summary>1 once the main menu has celebrated the fifth star; it celebrates only once.</summary>
+    public const string Cheered = "cheered";
+
     /// <summary>"done1" to "done5": 1 once that room was finished.</summary>
     public static string Done(int room) => room switch
     {

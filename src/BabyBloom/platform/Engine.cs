@@ -109,10 +109,11 @@ public sealed class Engine
     /// <summary>The game is away (its window lost focus): no frame runs and the sounds hold.</summary>
     public bool Paused => _away.Paused;
 
-    public InputState Input { get; private set; }
+    /// <summary>The frame's input as the controllers see it: routed, and masked under a modal card.</summary>
+    public InputState Input => _pointer.Frame;
 
     /// <summary>The pointer in this frame, in world units.</summary>
-    public PointerState Pointer => _pointer.Pointer;
+    public PointerState Pointer => _pointer.Frame.Pointer;
 
     /// <summary>Name of the loaded scene, null before the first.</summary>
     public string? SceneName { get; private set; }
@@ -235,7 +236,6 @@ public sealed class Engine
         CurrentOnThread = this;
         ApplySceneChange();
         _pointer.Handle(input);
-        Input = _pointer.ForControllers(input);
         _lifecycle.StartNewlyActive();
         _lifecycle.RunFrameRoutines();
         _sequences.Resume();

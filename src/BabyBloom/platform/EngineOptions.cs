@@ -19,6 +19,6 @@ public sealed class EngineOptions
 
     public ISystemBackend? System { get; init; }
 
-    /// <summary>Links out ask a grown-up's sum first, whatever the content says.</summary>
-    public bool ParentalGate { get; init; }
+    /// <summary>Whether links out ask a grown-up first, whatever the content says; null leaves it to the content (on unless it says false).</summary>
+    public bool? ParentalGate { get; init; }
 }
