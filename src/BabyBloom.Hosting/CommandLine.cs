@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate|--no-parental-gate] [--verbose]";
+        "usage: babybloom [--version] [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate|--no-parental-gate] [--verbose]";
 
     public bool Headless { get; init; }
 
@@ -28,6 +28,9 @@ public sealed record CommandLine
     public int? Frames { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and stop.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Whether links out ask a grown-up first; null leaves it to content/links.json (on unless it says false).</summary>
     public bool? ParentalGate { get; init; }
@@ -90,6 +93,7 @@ public sealed record CommandLine
                 "--frames" => result with { Frames = Number(0) },
                 "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
                 "--parental-gate" => result with { ParentalGate = true },
                 "--no-parental-gate" => result with { ParentalGate = false },
                 "--verbose" => result with { Verbose = true },

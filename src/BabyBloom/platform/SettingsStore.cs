@@ -53,34 +53,6 @@ public sealed class SettingsStore
     /// <summary>Current values, for tests and diagnostics. A live read-only view.</summary>
     public IReadOnlyDictionary<string, int> Snapshot => _snapshot;
 
-    /// <summary>
-    /// Where the game keeps its data: $XDG_DATA_HOME/babybloom (else ~/.local/share/babybloom)
-    /// on Linux, %APPDATA%\BabyBloom on Windows, ~/Library/Application Support/BabyBloom on macOS.
-    /// </summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(
-            OperatingSystem.IsWindows(),
-            OperatingSystem.IsMacOS(),
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
-
-    internal static string DefaultDirectory(
-        bool windows, bool macOs, string? xdgDataHome, string home, string appData)
-    {
-        if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
-        if (windows)
-            return Path.Combine(string.IsNullOrEmpty(appData) ? home : appData, "BabyBloom");
-        if (macOs)
-            return Path.Combine(home, "Library", "Application Support", "BabyBloom");
-
-        // A relative XDG_DATA_HOME is meant to be ignored.
-        if (string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathRooted(xdgDataHome))
-            xdgDataHome = Path.Combine(home, ".local", "share");
-        return Path.Combine(xdgDataHome, "babybloom");
-    }
-
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
 
