@@ -113,7 +113,9 @@ public sealed class ContentFileTests
     [InlineData(false)]
     public void TheGameRefusesADeepPictureBeforeItDrawsOne(bool headless)
     {
-        Skip.If(!headless && BabyBloom.Tests.Window.WindowApp.NoDisplay is not null, BabyBloom.Tests.Window.WindowApp.NoDisplay);
+        string? missing = headless ? null : BabyBloom.Tests.Window.WindowNeeds.Missing([]);
+        Assert.False(missing is not null && BabyBloom.Tests.Window.WindowNeeds.InCi, missing);
+        Skip.If(missing is not null, missing);
         string app = DeepIconApp.Value;
         string data = Directory.CreateTempSubdirectory("babybloom-data-").FullName;
         try
