@@ -8,6 +8,9 @@ namespace BabyBloom.Dragging;
 /// </summary>
 public sealed record DragTool(string Name, Vector2 Hint, double LowX, float HighX, float LowY, float HighY, Vector2 Rest)
 {
+    /// <summary>The middle of the drop zone.</summary>
+    public Vector2 Middle => new((float)((LowX + HighX) / 2), (LowY + HighY) / 2);
+
     /// <summary>Whether a tool's position lies strictly inside the zone.</summary>
     public bool Contains(Vector3 position) =>
         (double)position.X > LowX && position.X < HighX && position.Y > LowY && position.Y < HighY;

@@ -19,4 +19,10 @@ public readonly record struct InputState
 
     /// <summary>The back key (Escape on the desktop) is held in this frame.</summary>
     public bool BackHeld { get; init; }
+
+    /// <summary>Enter, Space or the gamepad's A went down in this frame: the one button of one-button play.</summary>
+    public bool ConfirmPressed { get; init; }
+
+    /// <summary>An arrow key (the gamepad's pad or stick) went down in this frame.</summary>
+    public KeyDirection Direction { get; init; }
 }

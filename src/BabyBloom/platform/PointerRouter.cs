@@ -18,6 +18,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     }
 
     private SceneObject? _pressed;
+    private InputState? _made;
 
     public PointerState Pointer { get; private set; }
 
@@ -27,9 +28,35 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     /// </summary>
     public SceneObject? Modal { get; set; }
 
-    /// <summary>The frame's input as the controllers see it.</summary>
+    /// <summary>The frame's input as the controllers see it. Under a modal card the keys of the focus
+    /// ring still come through: what they tap is only what the card leaves reachable.</summary>
     public InputState ForControllers(in InputState input) =>
-        Modal is { ActiveInHierarchy: true } ? new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased } : input;
+        Modal is { ActiveInHierarchy: true }
+            ? new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased, ConfirmPressed = input.ConfirmPressed, Direction = input.Direction }
+            : input;
+
+    /// <summary>
+    /// The pointer of the next frame, made by the game: it takes the place of the host's pointer
+    /// in that frame only, and goes through the same routing as a real one. A scene change drops it.
+    /// </summary>
+    public void Make(in InputState pointer) => _made = pointer;
+
+    public void DropMade() => _made = null;
+
+    /// <summary>The host's input with the made pointer, if one waits, in place of its pointer.</summary>
+    public InputState WithMade(in InputState input)
+    {
+        if (_made is not { } made)
+            return input;
+        _made = null;
+        return input with
+        {
+            PointerWentDown = made.PointerWentDown,
+            PointerHeld = made.PointerHeld,
+            PointerReleased = made.PointerReleased,
+            PointerPosition = made.PointerPosition,
+        };
+    }
 
     public void Handle(in InputState input)
     {
@@ -39,8 +66,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
         {
             engine.Trace.Pointer("down", world);
             _pressed = null;
-            var element = graph.TopAt(world, static (o, p) =>
-                (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
+            var element = graph.TopAt(world, CatchesPress);
             if (element is not null)
             {
                 Pointer = Pointer with { CaughtByInterface = true };
@@ -68,6 +94,10 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
         if (Modal is { ActiveInHierarchy: true })
             Pointer = Pointer with { WentDown = false, Held = false };
     }
+
+    /// <summary>Whether an interface element takes a press at the point: an image that blocks the pointer, or a button.</summary>
+    internal static bool CatchesPress(SceneObject o, Vector3 p) =>
+        (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p));
 
     /// <summary>The pressed object went: its release will not be heard.</summary>
     public void Forget(SceneObject obj)
