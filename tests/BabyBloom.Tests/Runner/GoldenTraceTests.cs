@@ -9,11 +9,18 @@ namespace BabyBloom.Tests.Runner;
 /// Scripted roads through the menus, played headless on the game's content, give the traces
 /// kept beside them byte for byte. A change to a kept trace is reviewed with the change that
 /// made it: write the new one with
-/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR</c>.
+/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR</c>
+/// (with the road's own options after it, such as <c>--ads fill</c>). The room roads pin the
+/// rooms' behaviour while their code and content are reshaped: each room played through alone,
+/// the same with a child's mistakes (taps out of order and again, tools let go beside the
+/// mother, the back key in the middle of a timed step), the whole game from a fresh folder, and
+/// the house ads in their three drawn modes.
 /// </summary>
 public sealed class GoldenTraceTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-golden-").FullName;
+
+    private const string NoGate = "--no-parental-gate";
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -21,13 +28,31 @@ public sealed class GoldenTraceTests : IDisposable
     [InlineData("menu-to-map")]   // the menu's start, Rate Us, Play twice, the overlay, the map, a locked room, home
     [InlineData("exit-dialog")]   // the back key, the dialog's four choices, the menu's other buttons
     [InlineData("map-dialog")]    // the dialog over the map, a press held and moved, the pointer hidden and shown again
-    public void TheRoadGivesItsKeptTrace(string road)
+    [InlineData("whole-game")]    // a fresh folder: the menu, the map, the five rooms in order, back to the menu
+    [InlineData("home")]
+    [InlineData("clinic")]
+    [InlineData("labour")]
+    [InlineData("nursery")]
+    [InlineData("babyroom")]
+    [InlineData("home-mistakes")]
+    [InlineData("clinic-mistakes")]
+    [InlineData("labour-mistakes")]
+    [InlineData("nursery-mistakes")]
+    [InlineData("babyroom-mistakes")]
+    [InlineData("ads-fill", "--ads", "fill")]       // a card over the overlay: a press and the back key swallowed, closed; one that closes itself
+    [InlineData("ads-nofill", "--ads", "nofill")]   // the same road with no card: the video asked for instead
+    [InlineData("ads-offline", "--ads", "offline")]
+    public void TheRoadGivesItsKeptTrace(string road, params string[] extra)
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "Fixtures", "golden");
         string trace = Path.Combine(_dir, road + ".jsonl");
         GameManager.instance = null;
         ZorvekAds.app_id = ZorvekAds.banner_id = ZorvekAds.interstatial_id = ZorvekAds.rewarded_id = ZorvekAds.tavix_ad_id = "";
-        var options = CommandLine.Parse(["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data")]);
+        string[] args = ["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. extra];
+        // The roads tap no link out, and keep their traces whether or not the gate is on by default.
+        if (CommandLine.Usage.Contains(NoGate, StringComparison.Ordinal))
+            args = [.. args, NoGate];
+        var options = CommandLine.Parse(args);
 
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
 
