@@ -17,10 +17,13 @@ public static class NextThing
 {
     private const string ExitPanel = "exit";
 
-    /// <summary>What the room invites, or nothing; <paramref name="room"/> is the name of its controller object.</summary>
+    /// <summary>
+    /// What the room invites, or nothing under the exit panel; <paramref name="room"/> is the
+    /// name of its controller object. A card over the whole scene hides the idle hand already.
+    /// </summary>
     public static (SceneObject? Target, DragTool? Tool) InRoom(Engine engine, string room)
     {
-        if (Covered(engine))
+        if (engine.TryFind(ExitPanel) is { ActiveInHierarchy: true })
             return (null, null);
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -41,10 +44,10 @@ public static class NextThing
     /// <summary>What the loaded scene invites, whichever scene it is.</summary>
     public static (SceneObject? Target, DragTool? Tool) InScene(Engine engine)
     {
-        if (engine.FindController<RoomScene>() is { } room)
-            return InRoom(engine, room.Owner.Name);
         if (Covered(engine))
             return (null, null);
+        if (engine.FindController<RoomScene>() is { } room)
+            return InRoom(engine, room.Owner.Name);
         if (engine.FindController<MainScene>() is { } menu)
             return (GameManager.Instance.play && !menu.cnvs.ActiveInHierarchy ? menu.btnPlay : null, null);
         if (engine.FindController<SelectionScene>() is { } map)
