@@ -15,6 +15,9 @@ public sealed class ParentalGate : Controller
     public SceneObject Sum = null!;
     public SceneObject[] Numbers = null!;
 
+    // The address of a gate that guards a grown-ups' action, not a link.
+    private static readonly string NoAddress = new('-', 1);
+
     private string? _url;
     private Action? _opening;
     private int _right;
@@ -47,6 +50,9 @@ public sealed class ParentalGate : Controller
         Panel.SetActive(true);
     }
 
+    /// <summary>Shows a fresh sum; the right answer runs <paramref name="passed"/> and opens nothing.</summary>
+    public void AskThen(Action passed) => Ask(NoAddress, passed);
+
     public void Answer(int answer)
     {
         string? url = _url;
@@ -55,7 +61,8 @@ public sealed class ParentalGate : Controller
         if (url is null || answer != _right)
             return;
         opening?.Invoke();
-        Engine.OpenUrl(url);
+        if (!ReferenceEquals(url, NoAddress))
+            Engine.OpenUrl(url);
     }
 
     public void Close()
