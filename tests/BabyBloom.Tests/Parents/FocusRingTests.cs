@@ -30,7 +30,7 @@ public sealed class FocusRingTests
     // tap, in reading order, never on a disabled one; it starts on what the scene invites.
     public static TheoryData<string, int, string[]> Scenes => new()
     {
-        { "MainScene", 1, ["btnPlay", "btnRateUs", "btnMoreGame", "music switch", "sound switch"] },
+        { "MainScene", 1, ["btnPlay", "btnRateUs", "btnMoreGame", "music switch", "sound switch", "corner button"] },
         { "SelectionScene", 3, ["Scene3", "Scene1", "Scene2"] },
         { "HomeScene1", 1, ["towelbtn"] },
         { "ClinicScene", 2, ["strethoscope btn"] },
