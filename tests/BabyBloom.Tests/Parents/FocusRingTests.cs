@@ -87,4 +87,17 @@ public sealed class FocusRingTests
         Assert.False(play.Find("towelbtn").Button!.Enabled);
         Assert.Null(keys.Focused);
     }
+
+    // A room's frames with the ring held on a button, the idle hand out and the play clock counting: nothing made.
+    [Fact]
+    public void ARoomWithTheRingOnAButtonAllocatesNothingOnceWarm()
+    {
+        using var play = new RoomPlay("HomeScene1");
+        play.World.Frame(Down);
+        play.Frames(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        play.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("towelbtn", play.Find("keys").GetController<KeyPlay>()!.Focused?.Name);
+    }
 }
