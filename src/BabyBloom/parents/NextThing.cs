@@ -49,11 +49,14 @@ public static class NextThing
         if (engine.FindController<RoomScene>() is { } room)
             return InRoom(engine, room.Owner.Name);
         if (engine.FindController<MainScene>() is { } menu)
-            return (GameManager.Instance.play && !menu.cnvs.ActiveInHierarchy ? menu.btnPlay : null, null);
+            return (MenuTakesTaps(menu) ? menu.btnPlay : null, null);
         if (engine.FindController<SelectionScene>() is { } map)
             return (MapRoom(map, engine.GetInt(StoredKeys.Level)), null);
         return (null, null);
     }
+
+    /// <summary>The menu's buttons take taps: no gate or dialog over them, no overlay on its way.</summary>
+    public static bool MenuTakesTaps(MainScene menu) => GameManager.Instance.play && !menu.cnvs.ActiveInHierarchy;
 
     /// <summary>The map's picture of room 1 to 5, by number.</summary>
     public static SceneObject? MapRoom(SelectionScene map, int room) => room switch

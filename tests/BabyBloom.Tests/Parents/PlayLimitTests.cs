@@ -90,6 +90,23 @@ public sealed class PlayLimitTests
         Assert.False(world.Engine.FindController<RestCard>()!.Resting);
     }
 
+    // The limit falls in the map's second between the tap on a room and the room: the room
+    // loads beneath the card, which holds it from its first frame on.
+    [Fact]
+    public void ARoomThatLoadsBeneathTheCardIsHeldFromItsFirstFrame()
+    {
+        using var world = ParentWorld.Open("SelectionScene", before: Played(15, 15 * 60 - 1));
+        world.Frames(20);
+        ParentWorld.Tap(world, "Scene1");
+        world.FramesUntil(() => world.Engine.FindController<RestCard>()!.Resting, 200);
+        Assert.Equal("SelectionScene", world.Engine.SceneName);
+        world.FramesUntil(() => world.Engine.SceneName == "HomeScene1", 200);
+        Assert.True(world.Engine.Find("rest").ActiveSelf);
+        Assert.True(world.Engine.FindController<RestCard>()!.Resting);
+        Assert.Equal(world.Engine.Find("rest"), world.Engine.Modal);
+        Assert.Single(world.Events("log"), l => l.GetProperty("text").GetString() == "time to rest");
+    }
+
     // The count is of frames played; a new day starts it afresh, and a limit of none never rests.
     [Fact]
     public void TheCountIsOfFramesPlayedAndStartsAfreshOnANewDay()

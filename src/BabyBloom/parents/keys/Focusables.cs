@@ -74,7 +74,7 @@ public sealed class Focusables
         if (o.Sprite is not { Enabled: true })
             return false;
         if (engine.FindController<MainScene>() is { } menu)
-            return GameManager.Instance.play && !menu.cnvs.ActiveInHierarchy && (o == menu.btnPlay || o == menu.btnRateUs || o == menu.btnMoreGame);
+            return NextThing.MenuTakesTaps(menu) && (o == menu.btnPlay || o == menu.btnRateUs || o == menu.btnMoreGame);
         if (engine.FindController<SelectionScene>() is { } map)
         {
             int level = engine.GetInt(StoredKeys.Level);

@@ -41,6 +41,12 @@ public sealed class PlayClock : Controller
     /// <summary>The limit is on and today's play has reached it (with any minutes added).</summary>
     public bool Reached => Limit > 0 && SecondsToday >= (Limit + More) * 60.0;
 
+    /// <summary>The time to rest shows: a scene that loads under it (the map's room on its way) shows it at once.</summary>
+    public bool Resting { get; set; }
+
+    /// <summary>The music that the time to rest stopped, to play again after it.</summary>
+    public SoundSource? HeldMusic { get; set; }
+
     public void SetLimit(int minutes)
     {
         if (!PlayLimits.IsChoice(minutes))

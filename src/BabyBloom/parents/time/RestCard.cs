@@ -11,7 +11,8 @@ namespace BabyBloom.Parents;
 /// up, a calm night card covers it: a sleeping moon that rocks slowly and a soft lullaby in
 /// place of the music. It holds the game (it takes every press and the back key) until a
 /// grown-up passes the gate, for ten more minutes (the card goes and the scene goes on where
-/// it was) or for the menu. The menu is no play: the card never shows there, so a grown-up can
+/// it was) or for the menu. A scene that loads beneath it (a room the map was opening) shows
+/// it from its first frame. The menu is no play: the card never shows there, so a grown-up can
 /// change the limit in the grown-ups' corner.
 /// </summary>
 public sealed class RestCard : Controller
@@ -24,7 +25,6 @@ public sealed class RestCard : Controller
     public SoundSource Lullaby = null!;
 
     private PlayClock? _clock;
-    private SoundSource? _music;
     private Vector3 _moonAt;
     private long _restingSince = -1;
 
@@ -35,6 +35,8 @@ public sealed class RestCard : Controller
         _clock = PlayClock.Of(Engine);
         _moonAt = Moon.LocalPosition;
         Engine.Mix.MarkMusic(Lullaby);
+        if (_clock.Resting)
+            Rest();
     }
 
     protected override void Update()
@@ -57,20 +59,24 @@ public sealed class RestCard : Controller
 
     // The scene waits for the child: the one button would have something to do.
     private bool Waiting() =>
-        Engine.FindController<MainScene>() is null && !Pointer.Held && Engine.Modal is null && NextThing.InScene(Engine).Target is not null;
+        Engine.FindController<MainScene>() is null && !Pointer.Held && Engine.Modal is not { ActiveInHierarchy: true }
+        && NextThing.InScene(Engine).Target is not null;
 
     private void Rest()
     {
         _restingSince = Engine.Frame;
-        Log("time to rest");
         Card.SetActive(true);
         Engine.Modal = Card;
-        _music = Engine.FindController<BgSoundScript>()?.Owner.Sound;
-        if (_music is { IsPlaying: true })
-            _music.Stop();
-        else
-            _music = null;
         Lullaby.Play();
+        if (_clock!.Resting)
+            return;
+        _clock.Resting = true;
+        Log("time to rest");
+        if (Engine.FindController<BgSoundScript>()?.Owner.Sound is { IsPlaying: true } music)
+        {
+            music.Stop();
+            _clock.HeldMusic = music;
+        }
     }
 
     private void More()
@@ -93,8 +99,9 @@ public sealed class RestCard : Controller
         if (Engine.Modal == Card)
             Engine.Modal = null;
         Lullaby.Stop();
-        _music?.Play();
-        _music = null;
+        _clock!.Resting = false;
+        _clock.HeldMusic?.Play();
+        _clock.HeldMusic = null;
     }
 
     private ParentalGate? Gate()
