@@ -75,14 +75,14 @@ public sealed class Drag : Controller
         switch (tool.Name)
         {
             case "injection":
-                GlideTo(-0.02f, -1.75f, 2f);
+                MoveTo(Owner, -0.02f, -1.75f, 2f);
                 PlaceHand(new(10f, -0.26f));
                 Engine.RemoveController(this);
                 PlaySound("injectsound");
                 Engine.Call("ClinicScene", "inj_work");
                 break;
             case "medicine":
-                GlideTo(-1.37f, 0.63f, 2f);
+                MoveTo(Owner, -1.37f, 0.63f, 2f);
                 Engine.RemoveController(this);
                 PlaceHand(new(10f, 1.33f));
                 PlaySound("tabletsound");
@@ -90,7 +90,7 @@ public sealed class Drag : Controller
                 Engine.Call("ClinicScene", "syrupbtn_scale");
                 break;
             case "spoon":
-                GlideTo(-0.83f, 1.07f, 2f);
+                MoveTo(Owner, -0.83f, 1.07f, 2f);
                 PlaySound("syrupsound");
                 Engine.RemoveController(this);
                 PlaceHand(new(10f, 1.01f));
@@ -100,7 +100,7 @@ public sealed class Drag : Controller
                 Rub();
                 break;
             case "slice":
-                GlideTo(-1.48f, 1.66f, 2f);
+                MoveTo(Owner, -1.48f, 1.66f, 2f);
                 Engine.RemoveController(this);
                 PlaySound("applesound");
                 PlaceHand(HomeHandAway);
@@ -108,14 +108,14 @@ public sealed class Drag : Controller
                 Engine.Call("homescene1", "syrupscale");
                 break;
             case "spoon1":
-                GlideTo(-1.11f, 2.08f, 2f);
+                MoveTo(Owner, -1.11f, 2.08f, 2f);
                 Engine.RemoveController(this);
                 PlaceHand(HomeHandAway);
                 PlaySound("syrupsound");
                 Engine.Call("homescene1", "spoonmove");
                 break;
             case "spray":
-                GlideTo(-1.52f, 0.89f, 2f);
+                MoveTo(Owner, -1.52f, 0.89f, 2f);
                 PlaySound("Spraysound");
                 Engine.RemoveController(this);
                 PlaceHand(HomeHandAway);
@@ -134,7 +134,7 @@ public sealed class Drag : Controller
         drops.Tint = new Color(1f, 1f, 1f, drops.Tint.A - 0.01f);
         if (drops.Tint.A > 0f)
             return;
-        GlideTo(5.59f, 0.28f, 1f, local: true);
+        MoveTo(Owner, 5.59f, 0.28f, 1f, local: true);
         Engine.RemoveController(this);
         PlaceHand(HomeHandAway);
         Cheer();
@@ -142,9 +142,6 @@ public sealed class Drag : Controller
     }
 
     private static readonly Vector2 HomeHandAway = new(10f, 2.22f);
-
-    private void GlideTo(float x, float y, float seconds, bool local = false) =>
-        Engine.Tweens.Request(Find(Owner.Name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with { Duration = seconds, Local = local });
 
     private void PlaceHand(Vector2 at) => Find("ind").Position = new Vector3(at.X, at.Y, 0f);
 

@@ -117,6 +117,22 @@ public abstract class Controller
 
     protected void Tween(SceneObject target, in TweenRequest request) => Engine.Tweens.Request(target, request);
 
+    /// <summary>
+    /// The one way an object travels to a place: x and y move there (z stays) over
+    /// <paramref name="seconds"/> with <paramref name="ease"/>, in world space unless
+    /// <paramref name="local"/>; <paramref name="then"/>, when given, is an operation or timed
+    /// sequence of this controller's object that runs when the object arrives.
+    /// </summary>
+    protected void MoveTo(SceneObject target, float x, float y, float seconds = 1f, int ease = Platform.Ease.OutExpo, bool local = false, string? then = null) =>
+        Tween(target, TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with
+        {
+            Duration = seconds,
+            Ease = ease,
+            Local = local,
+            OnComplete = then,
+            OnCompleteTarget = then is null ? null : Owner.Name,
+        });
+
     /// <summary>The pointer in this frame, in world units.</summary>
     protected PointerState Pointer => Engine.Pointer;
 

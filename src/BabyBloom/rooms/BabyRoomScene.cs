@@ -9,7 +9,6 @@ namespace BabyBloom.Rooms;
 /// from a panel that slides up when its tool button is tapped and away again after the choice.
 /// Next leads back to the main menu.
 /// </summary>
-[ChildCarries(1, typeof(loading))]
 public sealed class BabyRoomScene : FinaleRoomScene
 {
     /// <summary>The bottle, carried to the mouth and away when the milk is drunk.</summary>
@@ -97,7 +96,7 @@ public sealed class BabyRoomScene : FinaleRoomScene
             return;
         SpriteOf(toy).Art = toyy.Pictures[toyss];
         toy.SetActive(true);
-        Tween(Find("toy_panel"), AwayRequest with { OnComplete = nameof(shirt_scale), OnCompleteTarget = Owner.Name });
+        PanelOut("toy_panel", nameof(shirt_scale));
     }
 
     public void screenncloth(int clothes)
@@ -107,7 +106,7 @@ public sealed class BabyRoomScene : FinaleRoomScene
         SpriteOf(cloth).Art = shirt.Pictures[clothes];
         cloth.SetActive(true);
         SpriteOf(charater).Enabled = false;
-        Tween(Find("Shirt_Panel"), AwayRequest);
+        PanelOut("Shirt_Panel");
         PlaySound("dresssound");
         Pulse(nxt);
         Good();
@@ -123,7 +122,7 @@ public sealed class BabyRoomScene : FinaleRoomScene
         yield return Wait.For(9f);
         mouth.SetActive(false);
         smile.SetActive(true);
-        Tween(fed, TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(5.4f, 0.19f, 0f)) with { Ease = Ease.Linear, Local = true });
+        MoveTo(fed, 5.4f, 0.19f, ease: Ease.Linear, local: true);
         StopSound("milksound");
         Good();
         yield return Wait.For(1f);
@@ -148,8 +147,7 @@ public sealed class BabyRoomScene : FinaleRoomScene
     public IEnumerator<Wait> shirt_scale() => Settle("placesound", "clothbtn");
 
     // The move that takes a panel out of view after a choice.
-    private static readonly TweenRequest AwayRequest =
-        TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(PanelAway, 0f)) with { Local = true };
+    private void PanelOut(string panel, string? then = null) => MoveTo(panel, PanelAway.X, PanelAway.Y, local: true, then: then);
 
     // A tool button's tap: its pulse ends, its panel slides into view, it refuses further taps.
     private void OpenPanel(string button, string panel, float x, float y)
@@ -167,14 +165,8 @@ public sealed class BabyRoomScene : FinaleRoomScene
         if (!Holds(list, index))
             return;
         SpriteOf(item).Art = list.Pictures[index];
-        Tween(item, TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with
-        {
-            Ease = Ease.Linear,
-            Local = true,
-            OnComplete = then,
-            OnCompleteTarget = Owner.Name,
-        });
-        Tween(Find(panel), AwayRequest);
+        MoveTo(item, x, y, ease: Ease.Linear, local: true, then: then);
+        PanelOut(panel);
         mouth.SetActive(true);
         smile.SetActive(false);
     }

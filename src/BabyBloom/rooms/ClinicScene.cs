@@ -7,10 +7,14 @@ namespace BabyBloom.Rooms;
 /// The clinic: the doctor listens to the baby's heartbeat, then the mother has an injection, a
 /// tablet and a spoon of syrup, each dragged onto her; each drop calls back here.
 /// </summary>
-[ChildCarries(1, typeof(loading))]
-public sealed class ClinicScene : FinaleRoomScene
+public sealed class ClinicScene : SyrupRoomScene
 {
     protected override int Room => 2;
+
+    protected override SyrupSpoon Spoon { get; } =
+        new("syrup btn", Ease.Linear, "spoon", new(0.78f, 0.76f), new(1.66f, 1.01f), "syrup", 0.5f, new(4.95f, 0.94f), 2f, Local: false);
+
+    protected override string SpoonAwaySequence => nameof(spoon_move);
 
     protected override void Start()
     {
@@ -27,7 +31,7 @@ public sealed class ClinicScene : FinaleRoomScene
     public void scopebtn()
     {
         TapTool("strethoscope btn", Ease.Linear);
-        Tween(Find("doc"), Move(1.75f, -1.32f, 2f) with { OnComplete = nameof(injectscale), OnCompleteTarget = Owner.Name });
+        MoveTo("doc", 1.75f, -1.32f, 2f, then: nameof(injectscale));
         PlaySound("Hearbeatsound");
         Click();
     }
@@ -98,34 +102,10 @@ public sealed class ClinicScene : FinaleRoomScene
 
     // ---- the syrup ---------------------------------------------------------------------
 
-    public void syrupbtn()
-    {
-        TapTool("syrup btn", Ease.Linear);
-        MoveTo("spoon", 0.78f, 0.76f, 2f);
-        PlaceHand(1.66f, 1.01f);
-        Click();
-    }
+    /// <summary>The spoon is at her mouth: the syrup in it goes down.</summary>
+    public void emptyspoon() => DrainSpoon();
 
-    public void emptyspoon() => ShrinkAway("syrup", speed: 0.5f, duration: 1.5f, nameof(syrup_sound));
+    public IEnumerator<Wait> spoon_move() => SpoonAway();
 
-    public void syrup_sound() => StartSequence(nameof(stopsnd));
-
-    public IEnumerator<Wait> stopsnd()
-    {
-        yield return Wait.NextFrame;
-        StopSound("syrupsound");
-        StartSequence(nameof(spoon_move));
-    }
-
-    public IEnumerator<Wait> spoon_move()
-    {
-        yield return Wait.For(3f);
-        MoveTo("spoon", 4.95f, 0.94f, 2f);
-        Good();
-        yield return Wait.For(1f);
-        ShowNext();
-    }
-
-    private static TweenRequest Move(float x, float y, float seconds) =>
-        TweenRequest.MoveTo(Axes.X | Axes.Y, new(x, y, 0f)) with { Duration = seconds };
+    protected override void AfterSyrup() => ShowNext();
 }

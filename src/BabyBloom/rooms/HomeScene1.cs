@@ -7,13 +7,17 @@ namespace BabyBloom.Rooms;
 /// The home room: the mother on the sofa is wiped dry with a towel, eats an apple slice, takes a
 /// spoon of syrup and is sprayed; each tool is dragged onto her and its drop calls back here.
 /// </summary>
-[ChildCarries(1, typeof(loading))]
-public sealed class HomeScene1 : FinaleRoomScene
+public sealed class HomeScene1 : SyrupRoomScene
 {
     /// <summary>The mother's open eyes, hidden and shown by <see cref="mothereyes"/>.</summary>
     public SceneObject eyes = null!;
 
     protected override int Room => 1;
+
+    protected override SyrupSpoon Spoon { get; } =
+        new("syrupbtn", Ease.OutExpo, "spoon1", new(-0.46f, 1.93f), new(0.49f, 2.25f), "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
+
+    protected override string SpoonAwaySequence => nameof(spoonwork);
 
     protected override void Start()
     {
@@ -70,34 +74,12 @@ public sealed class HomeScene1 : FinaleRoomScene
 
     // ---- the syrup ---------------------------------------------------------------------
 
-    public void syrupbtn()
-    {
-        TapTool("syrupbtn", Ease.OutExpo);
-        PlaceHand(0.49f, 2.25f);
-        MoveTo("spoon1", -0.46f, 1.93f, local: true);
-        Click();
-    }
-
     /// <summary>The spoon is at her mouth: the syrup in it goes down.</summary>
-    public void spoonmove() => ShrinkAway("liquid", speed: 0.2f, duration: 1.5f, nameof(syrup_sound));
+    public void spoonmove() => DrainSpoon();
 
-    public void syrup_sound() => StartSequence(nameof(stopsnd));
+    public IEnumerator<Wait> spoonwork() => SpoonAway();
 
-    public IEnumerator<Wait> stopsnd()
-    {
-        yield return Wait.NextFrame;
-        StopSound("syrupsound");
-        StartSequence(nameof(spoonwork));
-    }
-
-    public IEnumerator<Wait> spoonwork()
-    {
-        yield return Wait.For(3f);
-        MoveTo("spoon1", 4.5f, 2.03f, local: true);
-        Good();
-        yield return Wait.For(1f);
-        Invite("spraybtn");
-    }
+    protected override void AfterSyrup() => Invite("spraybtn");
 
     // ---- the spray ---------------------------------------------------------------------
 

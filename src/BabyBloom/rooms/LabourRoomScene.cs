@@ -10,7 +10,6 @@ namespace BabyBloom.Rooms;
 /// screen that fades in, pulsing rays, a beating heart), leaves, and the next machine is invited.
 /// The screen's fade runs in the frame routine, a little more every frame.
 /// </summary>
-[ChildCarries(1, typeof(loading))]
 public sealed class LabourRoomScene : FinaleRoomScene
 {
     /// <summary>The ultrasound screen, whose tint alpha rises while <see cref="GameManager.screen"/> is set.</summary>
@@ -44,7 +43,7 @@ public sealed class LabourRoomScene : FinaleRoomScene
                 StopSound("ultrasnd");
                 Engine.Tweens.Stop(Find("ultrasound-roller"));
                 manager.screen = false;
-                Slide("ultrasound-machine", 6.1f, -1.44f, nameof(xray_scale));
+                MoveTo("ultrasound-machine", 6.1f, -1.44f, 2f, then: nameof(xray_scale));
             }
         }
         WatchLoad();
@@ -65,7 +64,7 @@ public sealed class LabourRoomScene : FinaleRoomScene
         PlaySound("ecgsound");
         yield return Wait.For(8f);
         StopSound("ecgsound");
-        Slide("ecg", 6.1f, -1.44f);
+        MoveTo("ecg", 6.1f, -1.44f, 2f);
         Good();
         yield return Wait.For(2f);
         EnableButton("ultrasound_btn");
@@ -101,7 +100,7 @@ public sealed class LabourRoomScene : FinaleRoomScene
         Tween(Find("xray-rays"), TweenRequest.ScaleTo(new Vector3(0f, 0f, 1f)));
         StopSound("X-raysound");
         yield return Wait.For(2f);
-        Slide("xray-machine", 6.37f, 0.85f);
+        MoveTo("xray-machine", 6.37f, 0.85f, 2f);
         Good();
         yield return Wait.For(2f);
         EnableButton("bp_btn");
@@ -117,28 +116,18 @@ public sealed class LabourRoomScene : FinaleRoomScene
         Tween(Find("heart"), TweenRequest.ScaleTo(new Vector3(0f, 0f, 1f)));
         StopSound("heartbeatsound");
         yield return Wait.For(2f);
-        Slide("bp_machine", -4.99f, -2.27f);
+        MoveTo("bp_machine", -4.99f, -2.27f, 2f);
         Good();
         yield return Wait.For(1f);
         ShowNext();
     }
 
-    // A tool button's tap: its pulse ends, it refuses taps, its machine slides in and then
-    // starts its reading.
+    // A tool button's tap: its pulse ends, it refuses taps, its machine slides in over 2 s and
+    // then starts its reading.
     private void BringIn(string button, string machine, float x, float y, string reading)
     {
         TapTool(button, Ease.Linear);
-        Slide(machine, x, y, reading);
+        MoveTo(machine, x, y, 2f, then: reading);
         Click();
     }
-
-    // A machine's 2 s move (default ease, world space), optionally starting a sequence of
-    // this controller when it arrives.
-    private void Slide(string machine, float x, float y, string? then = null) =>
-        Tween(Find(machine), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with
-        {
-            Duration = 2f,
-            OnComplete = then,
-            OnCompleteTarget = then is null ? null : Owner.Name,
-        });
 }

@@ -8,7 +8,6 @@ namespace BabyBloom.Rooms;
 /// Room 4: the new-born is weighed, listened to and has its temperature taken, in that order.
 /// Its Next button leads straight on to the baby room, without a celebration and without a wait.
 /// </summary>
-[ChildCarries(1, typeof(loading))]
 public sealed class NurseryScene : RoomScene
 {
     /// <summary>The scale's weight read-out, which grows to 0.9 while the baby is weighed.</summary>
@@ -66,7 +65,7 @@ public sealed class NurseryScene : RoomScene
     {
         StopSound("weightsound");
         TapTool("scopebtn", Ease.Linear);
-        Slide("doc", 2f, 0.66f, nameof(thermoscale));
+        MoveTo("doc", 2f, 0.66f, 2f, then: nameof(thermoscale));
         PlaySound("heartbeatsound");
         Click();
     }
@@ -74,7 +73,7 @@ public sealed class NurseryScene : RoomScene
     public IEnumerator<Wait> thermoscale()
     {
         yield return Wait.For(2f);
-        Slide("doc", 6.14f, 0.52f);
+        MoveTo("doc", 6.14f, 0.52f, 2f);
         StopSound("heartbeatsound");
         yield return Wait.For(1f);
         Good();
@@ -85,7 +84,7 @@ public sealed class NurseryScene : RoomScene
     public void thermo_btn()
     {
         TapTool("thermobtn", Ease.Linear);
-        Slide("big-thermometer", -0.72f, 2.13f, nameof(thermomove));
+        MoveTo("big-thermometer", -0.72f, 2.13f, 2f, then: nameof(thermomove));
         Click();
     }
 
@@ -94,22 +93,11 @@ public sealed class NurseryScene : RoomScene
         yield return Wait.For(1f);
         PlaySound("therosound");
         yield return Wait.For(4f);
-        Slide("big-thermometer", 4.8f, 2.13f);
+        MoveTo("big-thermometer", 4.8f, 2.13f, 2f);
         StopSound("therosound");
         Good();
         ShowNext();
     }
 
     public void nxtbtn() => NextAtOnce();
-
-    // A 2 s ease-out-expo move of x and y in world space, optionally starting a sequence of
-    // this controller when it ends.
-    private void Slide(string name, float x, float y, string? then = null) =>
-        Tween(Find(name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with
-        {
-            Duration = 2f,
-            Ease = Ease.OutExpo,
-            OnComplete = then,
-            OnCompleteTarget = then is null ? null : Owner.Name,
-        });
 }

@@ -7,8 +7,9 @@ namespace BabyBloom.Rooms;
 
 /// <summary>
 /// What the five care rooms have in common. A room's controller derives from this class (or from
-/// <see cref="FinaleRoomScene"/> when its Next button plays the final feedback), marks itself
-/// <c>[ChildCarries(1, typeof(loading))]</c>, says its <see cref="Room"/> number, and writes its
+/// <see cref="FinaleRoomScene"/> when its Next button plays the final feedback, or from
+/// <see cref="SyrupRoomScene"/> when a spoon of syrup is dragged to the mother), says its
+/// <see cref="Room"/> number, and writes its
 /// scene start and its handlers as its own list of steps, calling the steps below in its own
 /// order:
 /// <list type="bullet">
@@ -25,8 +26,10 @@ namespace BabyBloom.Rooms;
 /// <item>the nursery's Next handler is <see cref="NextAtOnce"/>.</item>
 /// </list>
 /// The frame routine is the load watch; a room with per-frame work of its own overrides
-/// <see cref="Update"/>, does its work, then calls <see cref="WatchLoad"/>.
+/// <see cref="Update"/>, does its work, then calls <see cref="WatchLoad"/>. Every room's object
+/// carries its loading overlay as child 1, and the content loader checks that it does.
 /// </summary>
+[ChildCarries(1, typeof(loading))]
 public abstract class RoomScene : Controller
 {
     /// <summary>The Next button: hidden and refusing taps until the last activity ends.</summary>
@@ -111,9 +114,9 @@ public abstract class RoomScene : Controller
     /// <summary>Puts the hand indicator "ind" at a world point, z = 0.</summary>
     protected void PlaceHand(float x, float y) => Find("ind").Position = new Vector3(x, y, 0f);
 
-    /// <summary>A move of x and y (z kept) over <paramref name="seconds"/>, world unless <paramref name="local"/>.</summary>
-    protected void MoveTo(string name, float x, float y, float seconds = 1f, bool local = false) =>
-        Tween(Find(name), TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(x, y, 0f)) with { Duration = seconds, Local = local });
+    /// <summary>The named object travels to a place, as <see cref="Controller.MoveTo(SceneObject, float, float, float, int, bool, string?)"/>.</summary>
+    protected void MoveTo(string name, float x, float y, float seconds = 1f, int ease = Ease.OutExpo, bool local = false, string? then = null) =>
+        MoveTo(Find(name), x, y, seconds, ease, local, then);
 
     /// <summary>
     /// A linear shrink to (0, 0, 1) whose speed sets its length; the completion goes to this

@@ -10,7 +10,7 @@ public sealed class FocusRingTests
     private static readonly InputState Down = new() { Direction = KeyDirection.Down };
 
     /// <summary>The objects the ring visits, pressing Down until it comes round to the first again.</summary>
-    internal static List<string> RingOrder(RoomPlay play)
+    internal static List<string> RingOrder(RoomDriver play)
     {
         var keys = play.Find("keys").GetController<KeyPlay>()!;
         var seen = new List<string>();
@@ -43,8 +43,8 @@ public sealed class FocusRingTests
     [MemberData(nameof(Scenes))]
     public void TheRingGoesRoundTheButtonsThatTakeATapInReadingOrder(string scene, int level, string[] order)
     {
-        using var play = new RoomPlay(scene, level: level, levelInfo: level);
-        play.Seconds(2);
+        using var play = new RoomDriver(scene, level: level, levelInfo: level);
+        play.Wait(2);
         Assert.Equal(order, RingOrder(play));
     }
 
@@ -53,8 +53,8 @@ public sealed class FocusRingTests
     [Fact]
     public void OverTheExitPanelTheRingKnowsOnlyThePanelAndEnterTapsIt()
     {
-        using var play = new RoomPlay("HomeScene1");
-        play.Seconds(1);
+        using var play = new RoomDriver("HomeScene1");
+        play.Wait(1);
         play.World.Frame(new InputState { BackHeld = true });
         play.World.Frame(new InputState { ConfirmPressed = true });
         play.World.Frame();
@@ -71,7 +71,7 @@ public sealed class FocusRingTests
     [Fact]
     public void ThePointerOrADisabledButtonPutsTheRingAway()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         var keys = play.Find("keys").GetController<KeyPlay>()!;
         play.World.Frame(Down);
         Assert.Equal("towelbtn", keys.Focused?.Name);
@@ -92,7 +92,7 @@ public sealed class FocusRingTests
     [Fact]
     public void ARoomWithTheRingOnAButtonAllocatesNothingOnceWarm()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.World.Frame(Down);
         play.Frames(600);
         long before = GC.GetAllocatedBytesForCurrentThread();

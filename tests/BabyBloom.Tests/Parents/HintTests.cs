@@ -8,12 +8,12 @@ namespace BabyBloom.Tests.Parents;
 
 public sealed class HintTests
 {
-    private static HintHand Hint(RoomPlay play) => play.World.Controller<HintHand>("hint");
+    private static HintHand Hint(RoomDriver play) => play.World.Controller<HintHand>("hint");
 
-    private static List<(long Frame, string Action, string Object)> Hints(RoomPlay play) =>
-        play.Events("hint").Select(e => (RoomPlay.FrameOf(e), e.GetProperty("action").GetString()!, e.GetProperty("object").GetString()!)).ToList();
+    private static List<(long Frame, string Action, string Object)> Hints(RoomDriver play) =>
+        play.Events("hint").Select(e => (RoomDriver.FrameOf(e), e.GetProperty("action").GetString()!, e.GetProperty("object").GetString()!)).ToList();
 
-    private static bool Visible(RoomPlay play) => play.Find("hint hand").Image!.Color.A > 0;
+    private static bool Visible(RoomDriver play) => play.Find("hint hand").Image!.Color.A > 0;
 
     [Theory]
     [InlineData("HomeScene1", 1, "towelbtn")]
@@ -23,8 +23,8 @@ public sealed class HintTests
     [InlineData("BabyRoomScene", 5, "feederbtn")]
     public void EightSecondsWithNoPressShowTheHandOnTheInvitedToolAndItMimesATap(string scene, int room, string first)
     {
-        using var play = new RoomPlay(scene, level: room, levelInfo: room);
-        long start = play.Frame - 1;
+        using var play = new RoomDriver(scene, level: room, levelInfo: room);
+        long start = play.NextFrame - 1;
         play.Frames(479);
         Assert.Empty(Hints(play));
         Assert.False(Visible(play));
@@ -36,20 +36,20 @@ public sealed class HintTests
         var centre = ScriptRunner.CentreOf(play.Find(first));
         var hand = play.Find("hint hand");
         Assert.True(Vector3.Distance(hand.Position, centre) > 0.5f);
-        play.Seconds(0.8);
+        play.Wait(0.8);
         Assert.True(Vector3.Distance(hand.Position, centre) < 0.05f);
-        play.Seconds(0.2);
+        play.Wait(0.2);
         Assert.True(hand.LocalScale.X < 0.9f);
     }
 
     [Fact]
     public void AnyPressHidesTheHandAndTheCountStartsAgain()
     {
-        using var play = new RoomPlay("HomeScene1");
-        play.Seconds(9);
+        using var play = new RoomDriver("HomeScene1");
+        play.Wait(9);
         Assert.True(Visible(play));
         play.Press(new Vector3(0.3f, -4.6f, 0f));   // on nothing
-        long pressed = play.Frame - 1;
+        long pressed = play.NextFrame - 1;
         play.Release();
         Assert.False(Visible(play));
         play.Frames(478);
@@ -64,17 +64,17 @@ public sealed class HintTests
     [Fact]
     public void ADraggedToolThatIsOutIsShownGoingToItsDropPlace()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.Tap("towelbtn");
-        long tapped = play.Frame;
+        long tapped = play.NextFrame;
         // The count starts once the towel, sliding in, is in view.
-        play.World.FramesUntil(() => Hint(play).Showing is not null, 700);
+        play.FramesUntil(() => Hint(play).Showing is not null, 700);
         var shown = Hints(play).Last();
         Assert.Equal("towel", shown.Object);
         Assert.InRange(shown.Frame - tapped, 480, 540);
         var towel = play.Find("towel").Position;
         var hand = play.Find("hint hand");
-        play.Seconds(1.9);
+        play.Wait(1.9);
         // The towel's drop place is around the mother's face.
         Assert.InRange(hand.Position.X, -2.99f, -0.54f);
         Assert.InRange(hand.Position.Y, 1.99f, 3.6f);
@@ -84,22 +84,22 @@ public sealed class HintTests
     [Fact]
     public void UnderTheExitPanelNoHandShows()
     {
-        using var play = new RoomPlay("ClinicScene", level: 2, levelInfo: 2);
+        using var play = new RoomDriver("ClinicScene", level: 2, levelInfo: 2);
         play.World.Frame(new InputState { BackHeld = true });
-        play.Seconds(10);
+        play.Wait(10);
         Assert.Empty(Hints(play));
         play.Tap("exit stay");
-        play.Seconds(8.1);
+        play.Wait(8.1);
         Assert.Equal("strethoscope btn", Hint(play).Showing?.Name);
     }
 
     [Fact]
     public void TheNextButtonIsShownOnceTheRoomIsDone()
     {
-        using var play = new RoomPlay("HomeScene1");
-        HomeRoomTests.PlayThrough(play);
-        play.Seconds(8.1);
-        Assert.Equal("nxt", Hint(play).Showing?.Name);
+        using var play = new RoomDriver("HomeScene1");
+        RoomVisit.Home.PlayIn(play);
+        play.Wait(8.1);
+        Assert.Equal("Next", Hint(play).Showing?.Name);
     }
 
     [Fact]
@@ -107,12 +107,12 @@ public sealed class HintTests
     {
         string Run(bool withHint)
         {
-            using var play = new RoomPlay("HomeScene1");
+            using var play = new RoomDriver("HomeScene1");
             if (!withHint)
                 play.Engine.Destroy(play.Find("hint"));
-            play.Seconds(10);
+            play.Wait(10);
             play.Tap("towelbtn");
-            play.Seconds(12);
+            play.Wait(12);
             return string.Join("\n", play.World.TraceText.Split('\n').Where(l => !l.Contains("\"event\":\"hint\"")));
         }
         Assert.Equal(Run(false), Run(true));

@@ -10,7 +10,7 @@ public sealed class OneButtonTests
     private static readonly InputState Enter = new() { ConfirmPressed = true };
 
     /// <summary>Presses Enter every <paramref name="every"/> frames until the scene is <paramref name="scene"/> again after leaving it; the scenes passed.</summary>
-    internal static List<string> EnterUntilBack(RoomPlay play, string scene, int every = 30, int limit = 60 * 60 * 10)
+    internal static List<string> EnterUntilBack(RoomDriver play, string scene, int every = 30, int limit = 60 * 60 * 10)
     {
         var seen = new List<string> { play.Engine.SceneName! };
         for (int i = 1; i <= limit; i++)
@@ -31,7 +31,7 @@ public sealed class OneButtonTests
     [Fact]
     public void EnterAlonePlaysTheWholeGameFromTheMenuBackToTheMenu()
     {
-        using var play = new RoomPlay("MainScene", level: 0, levelInfo: 0);
+        using var play = new RoomDriver("MainScene", level: 0, levelInfo: 0);
         var scenes = EnterUntilBack(play, "MainScene");
 
         Assert.Equal(["MainScene", "SelectionScene", "HomeScene1", "SelectionScene", "ClinicScene", "SelectionScene", "LabourRoomScene",

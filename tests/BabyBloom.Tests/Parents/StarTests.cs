@@ -9,21 +9,21 @@ public sealed class StarTests
     [Fact]
     public void ARoomsStarIsStoredAtItsNextTapOnceAndKeptThroughReplays()
     {
-        using var play = new RoomPlay("HomeScene1", level: 1, levelInfo: 1);
-        HomeRoomTests.PlayThrough(play);
+        using var play = new RoomDriver("HomeScene1", level: 1, levelInfo: 1);
+        RoomVisit.Home.PlayIn(play);
         Assert.Equal(0, play.Engine.GetInt("done1"));
-        long tapped = play.Frame;
-        play.Tap("nxt");
+        long tapped = play.NextFrame;
+        play.Tap("Next");
         var stored = Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
-        Assert.Equal(tapped, RoomPlay.FrameOf(stored));
+        Assert.Equal(tapped, RoomDriver.FrameOf(stored));
         Assert.Equal(1, stored.GetProperty("value").GetInt32());
 
         // The same room again: the star stays and nothing more is written.
-        play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 1000);
+        play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 1000);
         play.Engine.LoadScene("HomeScene1");
         play.Frames(2);
-        HomeRoomTests.PlayThrough(play);
-        play.Tap("nxt");
+        RoomVisit.Home.PlayIn(play);
+        play.Tap("Next");
         play.Frames(5);
         Assert.Single(play.Events("setting"), e => e.GetProperty("key").GetString() == "done1");
         Assert.True(RoomStars.Done(play.Engine, 1));
@@ -32,8 +32,8 @@ public sealed class StarTests
     [Fact]
     public void TheNurserysNextAtOnceStoresItsStarToo()
     {
-        using var play = new RoomPlay("NurseryScene", level: 4, levelInfo: 4);
-        WholeGameTests.NurseryPlayThrough(play);
+        using var play = new RoomDriver("NurseryScene", level: 4, levelInfo: 4);
+        RoomVisit.Nursery.PlayIn(play);
         play.Tap("Next");
         Assert.True(RoomStars.Done(play.Engine, 4));
     }
@@ -44,7 +44,7 @@ public sealed class StarTests
     [InlineData(new[] { 1, 1, 1, 1, 1 })]
     public void TheMapWearsTheStarsOfFinishedRoomsAndTheMenuFillsItsRow(int[] done)
     {
-        using var play = new RoomPlay("SelectionScene", level: 5, levelInfo: 0);
+        using var play = new RoomDriver("SelectionScene", level: 5, levelInfo: 0);
         for (int i = 0; i < 5; i++)
             play.Engine.SetInt(ParentKeys.Done(i + 1), done[i]);
         play.Engine.LoadScene("SelectionScene");

@@ -251,7 +251,7 @@ public sealed class ContentTests
         Assert.Equal(typeof(ProbeController), new ControllerRegistry(typeof(TestWorld).Assembly, typeof(TestWorld).Assembly).Find("ProbeController"));
     }
 
-    private sealed class ScratchContent : IDisposable
+    internal sealed class ScratchContent : IDisposable
     {
         public ScratchContent(string scene)
         {

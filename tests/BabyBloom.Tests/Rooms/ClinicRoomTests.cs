@@ -12,38 +12,21 @@ public sealed class ClinicRoomTests
     internal static readonly Vector3 Mouth = new(-1.37f, 0.7f, 0f);
     internal static readonly Vector3 Lips = new(-0.9f, 1.2f, 0f);
 
-    internal static void PlayThrough(RoomPlay play)
-    {
-        play.Tap("strethoscope btn");
-        play.UntilEnabled("injection btn");
-        play.Tap("injection btn");
-        play.Seconds(4.1);
-        play.Drag("injection", Arm);
-        play.UntilEnabled("medicin btn");
-        play.Tap("medicin btn");
-        play.Seconds(2.1);
-        play.Drag("medicine", Mouth);
-        play.Tap("syrup btn");
-        play.Seconds(2.1);
-        play.Drag("spoon", Lips);
-        play.UntilEnabled("nxt");
-    }
-
     [Fact]
     public void FromTheMapThroughEveryTreatmentAndBackToTheMap()
     {
-        using var play = new RoomPlay("SelectionScene", level: 2, levelInfo: 0);
+        using var play = new RoomDriver("SelectionScene", level: 2, levelInfo: 0);
         play.Tap("Scene2");
-        play.World.FramesUntil(() => play.Engine.SceneName == "ClinicScene", 200);
+        play.FramesUntil(() => play.Engine.SceneName == "ClinicScene", 200);
         AssertPulse(play, "strethoscope btn", 1);
-        foreach (var name in new[] { "injection btn", "medicin btn", "syrup btn", "nxt" })
+        foreach (var name in new[] { "injection btn", "medicin btn", "syrup btn", "Next" })
             Assert.False(play.Find(name).Button!.Enabled);
-        Assert.False(play.Find("nxt").ActiveSelf);
+        Assert.False(play.Find("Next").ActiveSelf);
         Assert.False(play.Find("ClinicScene").GetChild(1).ActiveSelf);
 
         // The stethoscope: the doctor comes, listens, and 2 s after he is there the injection is offered.
         play.Tap("strethoscope btn");
-        long listened = play.Frame - 2;
+        long listened = play.LastFrame - 1;
         Assert.Equal(listened, play.SoundAt("Hearbeatsound", "play"));
         long offered = play.UntilEnabled("injection btn");
         Assert.Equal(listened + 240, offered);
@@ -52,16 +35,16 @@ public sealed class ClinicRoomTests
 
         // The injection: a 12 s sequence after the drop, then the tablet is offered.
         play.Tap("injection btn");
-        Assert.Equal(play.Frame - 2, play.SoundAt("Hearbeatsound", "stop"));
+        Assert.Equal(play.LastFrame - 1, play.SoundAt("Hearbeatsound", "stop"));
         AssertAt(play, "ind", 1.57f, -0.26f);
-        play.Seconds(4.1);
+        play.Wait(4.1);
         play.Drag("injection", Arm);
         long injected = play.SoundAt("injectsound", "play");
         AssertAt(play, "ind", 10f, -0.26f);
         long tablet = play.UntilEnabled("medicin btn");
         Assert.Equal(injected + 720, tablet);
         Assert.Equal(injected + 60, play.SoundAt("injectsound", "stop"));
-        Assert.Equal(injected + 600, RoomPlay.FrameOf(play.Events("particles", "gudd").Last()));
+        Assert.Equal(injected + 600, RoomDriver.FrameOf(play.Events("particles", "gudd").Last()));
         AssertPulse(play, "medicin btn", 1.5);
         Assert.Equal(injected + 120, play.TweenStarted("injection", "move").Frame);
         Assert.Equal(injected + 360, play.TweenStarted("injection", "scale").Frame);
@@ -69,7 +52,7 @@ public sealed class ClinicRoomTests
         // The tablet: the syrup is offered at the drop; the tablet shrinks away and its sound stops 1 s later.
         play.Tap("medicin btn");
         AssertAt(play, "ind", 1.65f, 1.33f);
-        play.Seconds(2.1);
+        play.Wait(2.1);
         play.Drag("medicine", Mouth);
         long swallowed = play.SoundAt("tabletsound", "play");
         Assert.Equal(swallowed, play.EnabledAt("syrup btn"));
@@ -79,21 +62,21 @@ public sealed class ClinicRoomTests
         // The syrup: the spoon empties, leaves, and the Next button comes with room 3 unlocked.
         play.Tap("syrup btn");
         AssertAt(play, "ind", 1.66f, 1.01f);
-        play.Seconds(2.1);
+        play.Wait(2.1);
         play.Drag("spoon", Lips);
         Assert.Equal(Math.Sqrt(2) / 0.5, play.TweenStarted("syrup", "scale").Duration, 5);
-        long shown = play.UntilEnabled("nxt");
+        long shown = play.UntilEnabled("Next");
         long emptied = play.TweenEnded("syrup", "scale");
         Assert.Equal(emptied + 1, play.SoundAt("syrupsound", "stop"));
         Assert.Equal(emptied + 1 + 180 + 60, shown);
         Assert.Equal(3, play.Level);
-        AssertPulse(play, "nxt", 1);
+        AssertPulse(play, "Next", 1);
         Assert.Equal(play.TweenEnded("medicine", "scale") + 60, play.SoundAt("tabletsound", "stop"));
 
-        play.Tap("nxt");
-        play.Tap("nxt");
+        play.Tap("Next");
+        play.Tap("Next");
         Assert.Single(play.Events("sequence"), e => e.GetProperty("name").GetString() == "nextbtnwork");
-        play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
+        play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
         Assert.Equal(3, play.Level);
         Assert.Equal(5, play.SoundCount(RoomScene.ClickSoundName, "play"));
     }
@@ -103,14 +86,14 @@ public sealed class ClinicRoomTests
     [InlineData("ClinicScene", 5, 2, 5)]
     public void ReplayingARoomAfterLaterRoomsOpenedKeepsThem(string scene, int level, int levelInfo, int expected)
     {
-        using var play = new RoomPlay(scene, level, levelInfo);
+        using var play = new RoomDriver(scene, level, levelInfo);
         if (scene == "HomeScene1")
-            HomeRoomTests.PlayThrough(play);
+            RoomVisit.Home.PlayIn(play);
         else
-            PlayThrough(play);
+            RoomVisit.Clinic.PlayIn(play);
         Assert.Equal(expected, play.Level);
-        play.Tap("nxt");
-        play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
+        play.Tap("Next");
+        play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
         Assert.Equal(expected, play.Level);
         Assert.Equal(levelInfo, play.Engine.GetInt(StoredKeys.LevelInfo));
     }
@@ -118,21 +101,21 @@ public sealed class ClinicRoomTests
     [Fact]
     public void AFirstPlayOfBothRoomsUnlocksTheLabourRoomAndAReplayOfHomeKeepsIt()
     {
-        using var play = new RoomPlay("MainScene", level: 0, levelInfo: 0);
+        using var play = new RoomDriver("MainScene", level: 0, levelInfo: 0);
         play.Tap("btnPlay");
-        play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
+        play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
         Assert.Equal(1, play.Level);
         foreach (var (map, room, after) in new[] { ("Scene1", "HomeScene1", 2), ("Scene2", "ClinicScene", 3), ("Scene1", "HomeScene1", 3) })
         {
             play.Frames(2);
             play.Tap(map);
-            play.World.FramesUntil(() => play.Engine.SceneName == room, 200);
+            play.FramesUntil(() => play.Engine.SceneName == room, 200);
             if (room == "HomeScene1")
-                HomeRoomTests.PlayThrough(play);
+                RoomVisit.Home.PlayIn(play);
             else
-                PlayThrough(play);
-            play.Tap("nxt");
-            play.World.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
+                RoomVisit.Clinic.PlayIn(play);
+            play.Tap("Next");
+            play.FramesUntil(() => play.Engine.SceneName == "SelectionScene", 400);
             Assert.Equal(after, play.Level);
         }
     }

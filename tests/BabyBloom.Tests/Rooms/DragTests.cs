@@ -1,6 +1,7 @@
 using System.Numerics;
 using BabyBloom.Core;
 using BabyBloom.Dragging;
+using BabyBloom.Platform;
 using Xunit;
 using static BabyBloom.Tests.Rooms.HomeRoomTests;
 
@@ -22,12 +23,52 @@ public sealed class DragTests
     public void TheDropZoneIsStrictAndItsLowXBoundIsComparedInDouble(string tool, float x, float y, bool inside) =>
         Assert.Equal(inside, DragTools.Named(tool)!.Contains(new Vector3(x, y, 0f)));
 
-    private static RoomPlay ClinicWithTablet()
+    // Each of the seven tools in its turn: where it and the hand are when it is pressed where it
+    // came in, after a release beside the mother, and as its glide ends after the drop (1.9 s
+    // on: at 2 s the injection's sequence moves it on).
+    [Theory]
+    [InlineData("HomeScene1", "towelbtn", "towel", 2.59f, 0.38f, -0.59f, 2.22f, 2.92f, 1.53f, 5.59f, 0.28f, 10f, 2.22f)]
+    [InlineData("HomeScene1", "applebtn", "slice", -0.59f, 1.7f, -0.88f, 2.03f, 0.25f, 2.28f, -1.48f, 1.66f, 10f, 2.22f)]
+    [InlineData("HomeScene1", "syrupbtn", "spoon1", -0.46f, 1.93f, -0.88f, 2.03f, 0.49f, 2.25f, -1.11f, 2.08f, 10f, 2.22f)]
+    [InlineData("HomeScene1", "spraybtn", "spray", -0.36f, 1.15f, -0.91f, 1.52f, 0.63f, 1.62f, -1.52f, 0.89f, 10f, 2.22f)]
+    [InlineData("ClinicScene", "injection btn", "injection", 1.06f, -0.61f, 0.45f, -1.25f, 1.57f, -0.26f, -0.02f, -1.75f, 10f, -0.26f)]
+    [InlineData("ClinicScene", "medicin btn", "medicine", 0.78f, 0.76f, -0.55f, 0.91f, 1.65f, 1.33f, -1.37f, 0.63f, 10f, 1.33f)]
+    [InlineData("ClinicScene", "syrup btn", "spoon", 0.78f, 0.76f, -0.61f, 0.91f, 1.66f, 1.01f, -0.83f, 1.07f, 10f, 1.01f)]
+    public void EachToolAndTheHandGoWhereTheyShould(string scene, string button, string tool,
+        float inX, float inY, float hintX, float hintY, float restX, float restY, float onX, float onY, float awayX, float awayY)
     {
-        var play = new RoomPlay("ClinicScene", level: 2, levelInfo: 2);
+        var visit = RoomVisit.Named(scene);
+        var step = visit.Steps.Single(s => s.Tool == tool);
+        using var play = new RoomDriver(scene, visit.Room, visit.Room);
+        play.Find(button).Button!.Enabled = true;   // its turn, without the tools before it
+        play.Tap(button);
+        var obj = play.Find(tool);
+        play.FramesUntil(() => !play.Engine.Tweens.IsRunning(obj, TweenKind.Move) && !play.Engine.Tweens.IsRunning(obj.Parent!, TweenKind.Move));
+        var cameIn = new Vector2(inX, inY);
+        RoomDriver.Near(cameIn, RoomDriver.XY(obj.Position));
+
+        play.Press(obj.Position);
+        RoomDriver.Near(new Vector2(hintX, hintY), RoomDriver.XY(play.Find("ind").Position));
+        play.MoveTo(new Vector3(0.5f, -2.5f, 0f));
+        play.Release();
+        RoomDriver.Near(cameIn, RoomDriver.XY(obj.Position));
+        RoomDriver.Near(new Vector2(restX, restY), RoomDriver.XY(play.Find("ind").Position));
+
+        play.Press(obj.Position);
+        play.MoveTo(step.To);
+        play.HoldUntil(() => obj.GetController<Drag>() is null);
+        play.Release();
+        play.Wait(1.9);
+        RoomDriver.Near(new Vector2(onX, onY), RoomDriver.XY(tool == "towel" ? obj.LocalPosition : obj.Position), 0.01f);
+        RoomDriver.Near(new Vector2(awayX, awayY), RoomDriver.XY(play.Find("ind").Position));
+    }
+
+    private static RoomDriver ClinicWithTablet()
+    {
+        var play = new RoomDriver("ClinicScene", level: 2, levelInfo: 2);
         play.Find("medicin btn").Button!.Enabled = true;   // its turn, without the treatments before it
         play.Tap("medicin btn");
-        play.Seconds(2.1);
+        play.Wait(2.1);
         return play;
     }
 
@@ -63,12 +104,12 @@ public sealed class DragTests
     [Fact]
     public void APressOnAUsedToolDoesNothing()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.Find("spraybtn").Button!.Enabled = true;   // its turn, without the tools before it
         play.Tap("spraybtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         play.Drag("spray", Chin);
-        play.Seconds(2.1);                              // the spray rests on her until it leaves at 4 s
+        play.Wait(2.1);                              // the spray rests on her until it leaves at 4 s
         var spray = play.Find("spray");
         var used = spray.Position;
         play.Press(used);
@@ -111,9 +152,9 @@ public sealed class DragTests
     [Fact]
     public void TheTowelRubsWhereItIsNotWhereTheFingerIsAndEveryGrabCounts()
     {
-        using var play = new RoomPlay("HomeScene1");
+        using var play = new RoomDriver("HomeScene1");
         play.Tap("towelbtn");
-        play.Seconds(1.1);
+        play.Wait(1.1);
         var towel = play.Find("towel");
         var grip = new Vector3(-0.4f, 0f, 0f);      // the finger left of the towel's middle
 
@@ -136,7 +177,7 @@ public sealed class DragTests
     [Fact]
     public void AToolOfAnotherNameOnlyDragsAndSnapsBack()
     {
-        using var play = new RoomPlay("DragFixture", contentRoot: TestWorld.FixtureContent);
+        using var play = new RoomDriver("DragFixture", contentRoot: TestWorld.FixtureContent);
         var teddy = play.Find("teddy");
         play.Press(teddy.Position);
         play.MoveTo(new Vector3(-1f, -2f, 0f));

@@ -5,49 +5,14 @@ namespace BabyBloom.Tests.Rooms;
 
 public sealed class WholeGameTests
 {
-    private static void TapWhenEnabled(RoomPlay play, string button)
-    {
-        play.World.FramesUntil(() => play.Find(button).Button!.Enabled, 3000);
-        play.Tap(button);
-    }
-
-    internal static void LabourPlayThrough(RoomPlay play)
-    {
-        foreach (var machine in new[] { "ecg_btn", "ultrasound_btn", "xray_btn", "bp_btn" })
-        {
-            TapWhenEnabled(play, machine);
-        }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 2000);
-    }
-
-    internal static void NurseryPlayThrough(RoomPlay play)
-    {
-        foreach (var check in new[] { "weightbtn", "scopebtn", "thermobtn" })
-        {
-            TapWhenEnabled(play, check);
-        }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 1000);
-    }
-
-    internal static void BabyRoomPlayThrough(RoomPlay play)
-    {
-        foreach (var (tool, item) in new[] { ("feederbtn", "feeder 0"), ("biscuitbtn", "biscuits 1"), ("nipplebtn", "baby_nip 2"), ("toysbtn", "toyy 3"), ("clothbtn", "shirt 0") })
-        {
-            TapWhenEnabled(play, tool);
-            play.Seconds(1.1);
-            play.Tap(item);
-        }
-        play.World.FramesUntil(() => play.Find("Next").ActiveSelf, 100);
-    }
-
     // The first play-through from a fresh installation, menu to menu, then the baby room again
     // from the map: "level", "level_info" and the scene after each step.
     [Fact]
     public void TheWholeGameFromTheMenuBackToTheMenuKeepsTheWorkedProgression()
     {
-        using var play = new RoomPlay("MainScene", level: 0, levelInfo: 0);
+        using var play = new RoomDriver("MainScene", level: 0, levelInfo: 0);
         var e = play.Engine;
-        void Until(string scene) => play.World.FramesUntil(() => e.SceneName == scene, 3000);
+        void Until(string scene) => play.FramesUntil(() => e.SceneName == scene, 3000);
         void Enter(string picture, string scene)
         {
             play.Frames(2);
@@ -65,18 +30,18 @@ public sealed class WholeGameTests
             ("first start of the menu", () => { }, 1, 0, "MainScene"),
             ("Play", () => Leave("btnPlay", "SelectionScene"), 1, 0, "SelectionScene"),
             ("tap on home", () => Enter("Scene1", "HomeScene1"), 1, 1, "HomeScene1"),
-            ("home's last activity", () => HomeRoomTests.PlayThrough(play), 2, 1, "HomeScene1"),
-            ("home's Next", () => Leave("nxt", "SelectionScene"), 2, 1, "SelectionScene"),
-            ("the clinic", () => { Enter("Scene2", "ClinicScene"); ClinicRoomTests.PlayThrough(play); Leave("nxt", "SelectionScene"); }, 3, 2, "SelectionScene"),
-            ("the labour room", () => { Enter("Scene3", "LabourRoomScene"); LabourPlayThrough(play); Leave("Next", "SelectionScene"); }, 4, 3, "SelectionScene"),
-            ("the nursery's last activity", () => { Enter("Scene4", "NurseryScene"); NurseryPlayThrough(play); }, 5, 4, "NurseryScene"),
+            ("home's last activity", () => RoomVisit.Home.PlayIn(play), 2, 1, "HomeScene1"),
+            ("home's Next", () => Leave("Next", "SelectionScene"), 2, 1, "SelectionScene"),
+            ("the clinic", () => { Enter("Scene2", "ClinicScene"); RoomVisit.Clinic.PlayIn(play); Leave("Next", "SelectionScene"); }, 3, 2, "SelectionScene"),
+            ("the labour room", () => { Enter("Scene3", "LabourRoomScene"); RoomVisit.Labour.PlayIn(play); Leave("Next", "SelectionScene"); }, 4, 3, "SelectionScene"),
+            ("the nursery's last activity", () => { Enter("Scene4", "NurseryScene"); RoomVisit.Nursery.PlayIn(play); }, 5, 4, "NurseryScene"),
             ("the nursery's Next", () => Leave("Next", "BabyRoomScene"), 5, 4, "BabyRoomScene"),
-            ("the baby room's Next", () => { BabyRoomPlayThrough(play); Leave("Next", "MainScene"); }, 5, 4, "MainScene"),
+            ("the baby room's Next", () => { RoomVisit.BabyRoom.PlayIn(play); Leave("Next", "MainScene"); }, 5, 4, "MainScene"),
             ("the baby room again from the map", () =>
             {
                 Leave("btnPlay", "SelectionScene");
                 Enter("Scene5", "BabyRoomScene");
-                BabyRoomPlayThrough(play);
+                RoomVisit.BabyRoom.PlayIn(play);
                 Leave("Next", "MainScene");
             }, 6, 5, "MainScene"),
         };

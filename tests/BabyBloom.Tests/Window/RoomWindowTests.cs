@@ -30,13 +30,13 @@ public sealed class RoomWindowTests : IDisposable
               { "drag": "slice", "to": [-1.56, 1.86], "frames": 10 }, { "tap": "syrupbtn" }, { "wait": 1.1 },
               { "drag": "spoon1", "to": [-1.1, 2.2], "frames": 10 }, { "until": "enabled:spraybtn", "timeout": 15 },
               { "tap": "spraybtn" }, { "wait": 1.1 }, { "drag": "spray", "to": [-1.5, 1.2], "frames": 10 },
-              { "until": "active:nxt", "timeout": 8 }, { "wait": 1.1 }, { "screenshot": "{{Shot("home-end")}}" },
+              { "until": "active:Next", "timeout": 8 }, { "wait": 1.1 }, { "screenshot": "{{Shot("home-end")}}" },
               { "scene": "ClinicScene" }, { "frames": 30 }, { "screenshot": "{{Shot("clinic-start")}}" },
               { "tap": "strethoscope btn" }, { "until": "enabled:injection btn", "timeout": 6 },
               { "tap": "injection btn" }, { "wait": 4.1 }, { "drag": "injection", "to": [-0.3, -1.15], "frames": 10 },
               { "until": "enabled:medicin btn", "timeout": 14 }, { "tap": "medicin btn" }, { "wait": 2.1 },
               { "drag": "medicine", "to": [-1.37, 0.7], "frames": 10 }, { "tap": "syrup btn" }, { "wait": 2.1 },
-              { "drag": "spoon", "to": [-0.9, 1.2], "frames": 10 }, { "until": "active:nxt", "timeout": 10 },
+              { "drag": "spoon", "to": [-0.9, 1.2], "frames": 10 }, { "until": "active:Next", "timeout": 10 },
               { "wait": 1.1 }, { "screenshot": "{{Shot("clinic-end")}}" }
             ]
             """);

@@ -40,7 +40,7 @@ internal sealed class SceneParser
                         throw new ContentException(file, null, "name", $"the scene is named \"{name}\" but its file says \"{sceneName}\"");
                     break;
                 case "objects":
-                    objects = ObjectList(property.Value, file, null, "objects");
+                    objects = ObjectList(property.Value, file, null, "objects", TemplateValues.None);
                     break;
                 default:
                     throw new ContentException(file, null, property.Name, "unknown field");
@@ -52,26 +52,58 @@ internal sealed class SceneParser
         return objects;
     }
 
-    private List<ObjectDefinition> ObjectList(JsonElement array, string file, string? owner, string field)
+    private List<ObjectDefinition> ObjectList(JsonElement array, string file, string? owner, string field, TemplateValues values)
     {
         if (array.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, owner, field, "must be a list of objects");
         var list = new List<ObjectDefinition>();
         foreach (var item in array.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Object)
-                throw new ContentException(file, owner, field, $"each item must be an object, not {item.ValueKind.ToString().ToLowerInvariant()}");
-            list.Add(item.TryGetProperty("include", out _) ? Include(item, file, owner) : Object(item, file));
-        }
+            AddItem(list, item, file, owner, field, values);
         return list;
+    }
+
+    private void AddItem(List<ObjectDefinition> list, JsonElement item, string file, string? owner, string field, TemplateValues values)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+            throw new ContentException(file, owner, field, $"each item must be an object, not {item.ValueKind.ToString().ToLowerInvariant()}");
+        if (item.TryGetProperty("repeat", out _))
+            Repeat(list, item, file, owner, values);
+        else
+            list.Add(item.TryGetProperty("include", out _) ? Include(item, file, owner, values) : Object(item, file, values));
+    }
+
+    // A repeat makes the objects of "each" once for every entry of "repeat", in order, each
+    // time with that entry's values (and those of any repeat around it).
+    private void Repeat(List<ObjectDefinition> list, JsonElement element, string file, string? owner, TemplateValues values)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name is not ("repeat" or "each"))
+                throw new ContentException(file, owner, property.Name, "unknown field beside \"repeat\" (a repeat has \"repeat\" and \"each\")");
+        }
+        if (!element.TryGetProperty("each", out var each) || each.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array))
+            throw new ContentException(file, owner, "each", "a repeat needs \"each\": the object, or the list of objects, made for every entry");
+        foreach (var entryValues in RepeatEntries.Read(element.GetProperty("repeat"), values, file, owner))
+        {
+            if (each.ValueKind == JsonValueKind.Object)
+                AddItem(list, each, file, owner, "each", entryValues);
+            else
+            {
+                foreach (var item in each.EnumerateArray())
+                    AddItem(list, item, file, owner, "each", entryValues);
+            }
+        }
     }
 
     // An include puts a fragment's object in place. Its other fields are read over the
     // fragment's: a part's fields replace those fields of the part, any other field replaces
-    // the fragment's value.
-    private ObjectDefinition Include(JsonElement element, string file, string? owner)
+    // the fragment's value. "with" gives the fragment its values (and the fragment sees no others).
+    private ObjectDefinition Include(JsonElement element, string file, string? owner, TemplateValues values)
     {
-        string fragment = String(element.GetProperty("include"), file, owner, "include");
+        string fragment = values.Text(String(element.GetProperty("include"), file, owner, "include"), file, owner, "include");
+        var fragmentValues = element.TryGetProperty("with", out var with)
+            ? TemplateValues.None.With(values.Apply(with, file, owner, "with"), file, owner, "with")
+            : TemplateValues.None;
         string path = _library.Assets.Fragment(fragment, file, owner);
         if (!_including.Add(fragment))
             throw new ContentException(file, owner, "include", $"fragment \"{fragment}\" includes itself");
@@ -82,45 +114,47 @@ internal sealed class SceneParser
             using var doc = StrictJson.Open(path, fragmentFile);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ContentException(fragmentFile, null, null, "a fragment holds one object");
-            included = Object(doc.RootElement, fragmentFile);
+            included = Object(doc.RootElement, fragmentFile, fragmentValues);
         }
         finally
         {
             _including.Remove(fragment);
         }
-        string? rename = element.TryGetProperty("name", out var n) ? String(n, file, owner, "name") : null;
+        string? rename = element.TryGetProperty("name", out var n) ? values.Text(String(n, file, owner, "name"), file, owner, "name") : null;
         if (rename is { Length: 0 })
             throw new ContentException(file, owner, "name", "every object needs a name");
-        bool changesMore = element.EnumerateObject().Any(p => p.Name is not ("include" or "name" or "active" or "position" or "rotation" or "scale" or "order"));
+        bool changesMore = element.EnumerateObject().Any(p => p.Name is not ("include" or "with" or "name" or "active" or "position" or "rotation" or "scale" or "order"));
         var result = included.CloneAs(rename, changesMore ? file : null);
         foreach (var property in element.EnumerateObject())
         {
-            if (property.Name is not ("include" or "name"))
-                ReadField(result, property, file, over: true);
+            if (property.Name is not ("include" or "with" or "name"))
+                ReadField(result, property.Name, property.Value, file, over: true, values);
         }
         return result;
     }
 
-    private ObjectDefinition Object(JsonElement element, string file)
+    private ObjectDefinition Object(JsonElement element, string file, TemplateValues values)
     {
-        if (!element.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String || nameElement.GetString() is not { Length: > 0 } name)
+        if (!element.TryGetProperty("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String || nameElement.GetString() is not { Length: > 0 } written)
             throw new ContentException(file, null, "name", "every object needs a name");
+        string name = values.Text(written, file, written, "name");
         var def = new ObjectDefinition { Name = name, File = file };
         foreach (var property in element.EnumerateObject())
         {
             if (property.Name != "name")
-                ReadField(def, property, file, over: false);
+                ReadField(def, property.Name, property.Value, file, over: false, values);
         }
         return def;
     }
 
     /// <param name="over">Whether the field is read over a value already there (an include's).</param>
-    private void ReadField(ObjectDefinition def, JsonProperty property, string file, bool over)
+    /// <param name="values">The values of the repeat or include the object is made in: a child list is read with them, any other field has them put in first.</param>
+    private void ReadField(ObjectDefinition def, string field, JsonElement written, string file, bool over, TemplateValues values)
     {
-        var v = property.Value;
         string name = def.Name;
+        var v = field == "children" ? written : values.Apply(written, file, name, field);
         var parts = def.Parts;
-        switch (property.Name)
+        switch (field)
         {
             case "active": def.Active = Bool(v, file, name, "active"); break;
             case "position": def.Position = Vec3(v, file, name, "position"); break;
@@ -141,9 +175,9 @@ internal sealed class SceneParser
                 break;
             case "children":
                 def.Children.Clear();
-                def.Children.AddRange(ObjectList(v, file, name, "children"));
+                def.Children.AddRange(ObjectList(v, file, name, "children", values));
                 break;
-            default: throw new ContentException(file, name, property.Name, "unknown field");
+            default: throw new ContentException(file, name, field, "unknown field");
         }
     }
 
