@@ -41,4 +41,38 @@ public sealed class OneButtonTests
             Assert.True(BabyBloom.Parents.RoomStars.Done(play.Engine, room), $"room {room} has its star");
         Assert.Empty(play.Events("error"));
     }
+
+    // Enter on a dragged tool: down on it once it rests, half a second (30 frames) to the middle
+    // of its zone, as a held pointer; the towel is held there until the drops are gone (the
+    // rubbing's own 100 frames), then let go; the slice drops as it enters its zone and is let
+    // go at once. Nothing is tapped twice and no frame goes by without its pointer.
+    [Fact]
+    public void AToolIsCarriedToItsZoneInHalfASecondAndTheTowelHeldUntilTheRubbingIsDone()
+    {
+        using var play = new RoomDriver("HomeScene1");
+        var towel = play.Find("towel");
+        play.Frame(Enter);
+        play.Frames(2);
+        Assert.Single(play.Events("tap"));
+        play.FramesUntil(() => BabyBloom.Parents.NextThing.InView(towel.Position));
+        Assert.True(play.Engine.Tweens.IsRunning(towel, BabyBloom.Platform.TweenKind.Move));
+        play.Frame(Enter); // the towel still slides in: it is taken when it rests
+        play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "down") == 2, 200);
+        long down = play.LastFrame;
+        Assert.False(play.Engine.Tweens.IsRunning(towel, BabyBloom.Platform.TweenKind.Move));
+        play.Frames(30);
+        RoomDriver.Near(BabyBloom.Dragging.DragTools.Towel.Middle, RoomDriver.XY(towel.Position), 0.02f);
+        play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "up") == 2, 400);
+        long up = play.LastFrame;
+        Assert.True(play.Find("drops").Sprite!.Tint.A <= 0f, "the drops are gone");
+        Assert.InRange(up - down, 100, 140);
+
+        play.UntilEnabled("applebtn");
+        play.Frame(Enter);
+        play.FramesUntil(() => BabyBloom.Parents.NextThing.InView(play.Find("slice").Position));
+        play.Frame(Enter);
+        play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "up") == 4, 400);
+        Assert.Single(play.Sounds("applesound", "play"));
+        Assert.Empty(play.Events("error"));
+    }
 }
