@@ -55,6 +55,21 @@ public static class NextThing
         return (null, null);
     }
 
+    /// <summary>A dragged tool of the room still sliding in (not yet in view, so not yet invited), or nothing.</summary>
+    public static (SceneObject? Target, DragTool? Tool) ToolOnItsWay(Engine engine)
+    {
+        if (Covered(engine) || engine.FindController<RoomScene>() is null)
+            return (null, null);
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && engine.Tweens.IsRunning(o, TweenKind.Move))
+                return (o, tool);
+        }
+        return (null, null);
+    }
+
     /// <summary>The menu's buttons take taps: no gate or dialog over them, no overlay on its way.</summary>
     public static bool MenuTakesTaps(MainScene menu) => GameManager.Instance.play && !menu.cnvs.ActiveInHierarchy;
 

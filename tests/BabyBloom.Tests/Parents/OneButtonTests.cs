@@ -54,9 +54,8 @@ public sealed class OneButtonTests
         play.Frame(Enter);
         play.Frames(2);
         Assert.Single(play.Events("tap"));
-        play.FramesUntil(() => BabyBloom.Parents.NextThing.InView(towel.Position));
-        Assert.True(play.Engine.Tweens.IsRunning(towel, BabyBloom.Platform.TweenKind.Move));
-        play.Frame(Enter); // the towel still slides in: it is taken when it rests
+        Assert.False(BabyBloom.Parents.NextThing.InView(towel.Position));
+        play.Frame(Enter); // the towel still slides in, out of view: it is taken when it rests
         play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "down") == 2, 200);
         long down = play.LastFrame;
         Assert.False(play.Engine.Tweens.IsRunning(towel, BabyBloom.Platform.TweenKind.Move));
@@ -69,7 +68,7 @@ public sealed class OneButtonTests
 
         play.UntilEnabled("applebtn");
         play.Frame(Enter);
-        play.FramesUntil(() => BabyBloom.Parents.NextThing.InView(play.Find("slice").Position));
+        play.Frames(2);
         play.Frame(Enter);
         play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "up") == 4, 400);
         Assert.Single(play.Sounds("applesound", "play"));

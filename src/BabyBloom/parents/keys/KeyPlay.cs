@@ -55,6 +55,9 @@ public sealed class KeyPlay : Controller
             return;
         }
         var (target, tool) = NextThing.InScene(Engine);
+        // A second press while the tool just handed out slides in: it is carried once it rests.
+        if (target is null)
+            (target, tool) = NextThing.ToolOnItsWay(Engine);
         if (target is not null && tool is not null)
             _press.Drag(target, tool);
         else if (target is not null)
