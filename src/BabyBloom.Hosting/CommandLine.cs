@@ -6,7 +6,7 @@ namespace BabyBloom.Hosting;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate]";
+        "usage: babybloom [--headless] [--script FILE] [--trace FILE|-] [--fps N] [--scene NAME] [--data-dir DIR] [--seed N] [--frames N] [--ads fill|nofill|offline|off] [--parental-gate|--no-parental-gate]";
 
     public bool Headless { get; init; }
 
@@ -29,8 +29,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
-    /// <summary>Links out ask a grown-up's sum first.</summary>
-    public bool ParentalGate { get; init; }
+    /// <summary>Whether links out ask a grown-up first; null leaves it to content/links.json (on unless it says false).</summary>
+    public bool? ParentalGate { get; init; }
 
     /// <summary>How the house ads behave; null leaves it to the run (see <see cref="GameSession"/>).</summary>
     public BabyBloom.Ads.House.AdsMode? Ads { get; init; }
@@ -76,6 +76,7 @@ public sealed record CommandLine
                 "--ads" => result with { Ads = BabyBloom.Ads.House.HouseAds.ParseMode(Value()) ?? throw new ArgumentException("--ads needs fill, nofill, offline or off") },
                 "--help" or "-h" => result with { Help = true },
                 "--parental-gate" => result with { ParentalGate = true },
+                "--no-parental-gate" => result with { ParentalGate = false },
                 _ => throw new ArgumentException($"unknown option \"{arg}\""),
             };
         }

@@ -11,7 +11,7 @@ internal sealed class TestWorld : IDisposable
 {
     private readonly MemoryStream _trace = new();
 
-    public TestWorld(string? scene = null, string? contentRoot = null, int fps = 60, int seed = 1, string? dataDir = null, bool parentalGate = false)
+    public TestWorld(string? scene = null, string? contentRoot = null, int fps = 60, int seed = 1, string? dataDir = null, bool? parentalGate = null)
     {
         // A fresh process's state: no flags record yet, no published ad identifiers.
         GameManager.instance = null;

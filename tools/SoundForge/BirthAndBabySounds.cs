@@ -16,41 +16,60 @@ internal static class BirthAndBabySounds
         return buf;
     }
 
-    /// <summary>Scanner: a slow whooshing hum with a gentle warble (loops seamlessly).</summary>
+    /// <summary>
+    /// Scanner: the baby's heart heard through the probe, a soft "whoosh-whoosh" of breathy
+    /// noise at 135 beats a minute over a quiet hum (loops seamlessly: nine beats in 4 s).
+    /// </summary>
     public static float[] Ultrasound()
     {
         var buf = Dsp.Buffer(4.0);
         var rng = new Dsp.Rng(31);
-        double noise = 0;
+        double lo = 0, slow = 0;
+        const double beat = 4.0 / 9;
         for (int i = 0; i < buf.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
-            double lap = 2 * Math.PI * t / 4.0;
-            noise += 0.02 * (rng.Noise() - noise);
-            double swell = 0.6 + (0.4 * Math.Sin(lap * 2));
-            double hum = (0.35 * Math.Sin(2 * Math.PI * 110 * t)) + (0.2 * Math.Sin((2 * Math.PI * 220 * t) + Math.Sin(lap * 4)));
-            buf[i] = (float)((swell * noise * 6) + (0.25 * hum));
+            lo += 0.12 * (rng.Noise() - lo);
+            slow += 0.015 * (lo - slow);
+            double inBeat = t % beat;
+            double whoosh = Dsp.Swell(inBeat, 0.05, 0.03, 0.16) + (0.6 * Dsp.Swell(inBeat - 0.2, 0.04, 0.02, 0.12));
+            double hum = (0.3 * Math.Sin(2 * Math.PI * 110 * t)) + (0.15 * Math.Sin(2 * Math.PI * 165 * t));
+            buf[i] = (float)(((lo - slow) * 3 * (0.15 + whoosh)) + (0.12 * hum));
         }
 
-        Dsp.LowPassLooped(buf, 900);
+        Dsp.LowPassLooped(buf, 1600);
         Dsp.Fade(buf, 40, 40);
         return buf;
     }
 
-    /// <summary>X-ray: a soft electric hum with a slow shimmer on top (loops seamlessly).</summary>
+    /// <summary>
+    /// X-ray: a friendly hummed "mmm" on a fifth (G and D) with a gentle vibrato, breathing in
+    /// and out, and two soft twinkles (loops seamlessly: every part turns whole in 2 s).
+    /// </summary>
     public static float[] XRay()
     {
         var buf = Dsp.Buffer(2.0);
+        double[] notes = [196, 293.5, 392];
+        double[] amps = [1.0, 0.55, 0.25];
         for (int i = 0; i < buf.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
-            double shimmer = 0.5 + (0.5 * Math.Sin(2 * Math.PI * t * 2));
-            double hum = Math.Sin(2 * Math.PI * 150 * t) + (0.4 * Math.Sin(2 * Math.PI * 300 * t)) + (0.15 * Math.Sin(2 * Math.PI * 450 * t));
-            double sparkle = shimmer * 0.18 * Math.Sin(2 * Math.PI * 1200 * t);
-            buf[i] = (float)((0.5 * hum) + sparkle);
+            double breath = 0.75 + (0.25 * Math.Cos(2 * Math.PI * t / 2.0));
+            double hum = 0;
+            for (int k = 0; k < notes.Length; k++)
+            {
+                // vibrato of 5 Hz, half a percent: a phase swing that returns every 0.2 s
+                double wobble = notes[k] * 0.005 / 5 * Math.Sin(2 * Math.PI * 5 * t);
+                double phase = 2 * Math.PI * ((notes[k] * t) + wobble);
+                hum += amps[k] * (Math.Sin(phase) + (0.3 * Math.Sin(2 * phase)) + (0.1 * Math.Sin(3 * phase)));
+            }
+
+            buf[i] = (float)(0.4 * hum * breath);
         }
 
-        Dsp.LowPassLooped(buf, 2500);
+        Dsp.LowPassLooped(buf, 1400);
+        Voices.Strike(buf, 0.45, Dsp.MidiToHz(86), 0.25, Voices.Celesta, 0.004, wrap: true);
+        Voices.Strike(buf, 1.45, Dsp.MidiToHz(91), 0.2, Voices.Celesta, 0.004, wrap: true);
         return buf;
     }
 
@@ -68,8 +87,8 @@ internal static class BirthAndBabySounds
     public static float[] Weigh()
     {
         var buf = Dsp.Buffer(1.2);
-        Tone(buf, 0.0, 0.05, 1568, 0.35, 0.002, 0.025);
-        Tone(buf, 0.6, 0.05, 1318.5, 0.3, 0.002, 0.025);
+        Tone(buf, 0.02, 0.12, 1568, 0.35, 0.004, 0.04);
+        Tone(buf, 0.62, 0.12, 1318.5, 0.3, 0.004, 0.04);
         for (int i = 0; i < buf.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
@@ -111,11 +130,12 @@ internal static class BirthAndBabySounds
         foreach (var start in at)
         {
             int n0 = (int)(start * Dsp.Rate);
-            for (int i = 0; i < (int)(0.14 * Dsp.Rate) && n0 + i < buf.Length; i++)
+            for (int i = 0; i < (int)(0.2 * Dsp.Rate) && n0 + i < buf.Length; i++)
             {
                 double t = i / (double)Dsp.Rate;
-                double grain = rng.Next() < 0.25 ? rng.Noise() : 0;
-                buf[n0 + i] += (float)(grain * Dsp.Pluck(t, 0.003, 0.04));
+                double grain = rng.Next() < 0.5 ? rng.Noise() : 0;
+                double body = 0.4 * Math.Sin(2 * Math.PI * 160 * t) * Math.Exp(-t / 0.025);
+                buf[n0 + i] += (float)((grain + body) * Dsp.Pluck(t, 0.003, 0.07));
             }
         }
 

@@ -3,23 +3,30 @@ namespace SoundForge;
 /// <summary>The sounds of the care tools: rubbing, munching, sipping, spraying, the heartbeat, the jab and the gulp.</summary>
 internal static class CareSounds
 {
-    /// <summary>A soft towel rub. It is restarted every frame while rubbing, so it starts at full level.</summary>
+    /// <summary>
+    /// One stroke of the towel, "shff": soft cloth noise that swells and dies away within a
+    /// quarter of a second. It is asked for every frame while she is rubbed; the window's
+    /// sound lets a one-shot restarted in its first quarter second go on, so rubbing is heard
+    /// as one stroke after another, four a second, and the last stroke ends by itself.
+    /// </summary>
     public static float[] Towel()
     {
-        var buf = Dsp.Buffer(0.4);
+        var buf = Dsp.Buffer(0.32);
         var rng = new Dsp.Rng(21);
-        double lo = 0, band = 0;
+        double lo = 0, slow = 0;
         for (int i = 0; i < buf.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
-            lo += 0.18 * (rng.Noise() - lo);
-            band += 0.5 * (lo - band);
-            double swish = 0.8 + (0.2 * Math.Sin(2 * Math.PI * 7 * t));
-            buf[i] = (float)((lo - band) * swish * Math.Exp(-t / 0.22));
+            lo += 0.22 * (rng.Noise() - lo);
+            slow += 0.02 * (lo - slow);
+            // the cloth drags: a rise, a brush across, and a fall to nothing by 0.25 s
+            double stroke = Dsp.Swell(t, 0.07, 0.04, 0.13);
+            double grain = 0.75 + (0.25 * Math.Sin(2 * Math.PI * 31 * t));
+            buf[i] = (float)((lo - slow) * stroke * grain);
         }
 
-        Dsp.LowPass(buf, 2600);
-        Dsp.Fade(buf, 0.5, 120);
+        Dsp.LowPass(buf, 3200);
+        Dsp.Fade(buf, 1, 40);
         return buf;
     }
 
@@ -35,13 +42,13 @@ internal static class CareSounds
             for (int i = (int)(start * Dsp.Rate); i < buf.Length; i++)
             {
                 double t = (i / (double)Dsp.Rate) - start;
-                if (t > 0.22)
+                if (t > 0.32)
                     break;
-                // crackle: noise gated by fast random grains
-                double grain = rng.Next() < 0.35 ? 1.0 : 0.25;
+                // crackle: noise gated by fast random grains, dense enough to be heard as a bite
+                double grain = rng.Next() < 0.6 ? 1.0 : 0.35;
                 double n = rng.Noise() * grain;
                 hp += 0.3 * (n - hp);
-                double env = Dsp.Pluck(t, 0.004, 0.06);
+                double env = Dsp.Pluck(t, 0.004, 0.11);
                 double thump = 0.5 * Math.Sin(2 * Math.PI * 140 * t) * Math.Exp(-t / 0.03);
                 buf[i] += (float)((((n - hp) * 0.9) + thump) * env);
             }

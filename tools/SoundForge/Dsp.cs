@@ -123,6 +123,37 @@ internal static class Dsp
     }
 
     /// <summary>
+    /// Scales so the loudest 400 ms sits at <paramref name="rmsDb"/> dBFS (RMS), then rounds off
+    /// any sample above <paramref name="ceilingDb"/> with a soft knee: a crackly sound is heard
+    /// by its body, not by its peaks, so this sets what the ear compares with the chime.
+    /// </summary>
+    public static void Level(float[] x, double rmsDb, double ceilingDb)
+    {
+        int window = Math.Min(x.Length, (int)(0.4 * Rate));
+        double sum = 0, loudest = 1e-12;
+        for (int i = 0; i < x.Length; i++)
+        {
+            sum += (double)x[i] * x[i];
+            if (i >= window)
+                sum -= (double)x[i - window] * x[i - window];
+            if (i >= window - 1)
+                loudest = Math.Max(loudest, sum);
+        }
+
+        double gain = Math.Pow(10, rmsDb / 20) / Math.Sqrt(loudest / window);
+        double ceiling = Math.Pow(10, ceilingDb / 20);
+        double knee = ceiling * 0.6;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double v = x[i] * gain;
+            double a = Math.Abs(v);
+            if (a > knee)
+                a = knee + ((ceiling - knee) * Math.Tanh((a - knee) / (ceiling - knee)));
+            x[i] = (float)(Math.Sign(v) * a);
+        }
+    }
+
+    /// <summary>
     /// Rotates a looping buffer so it starts on the upward zero crossing nearest its start:
     /// the loop stays seamless and the very first playback starts from silence.
     /// </summary>

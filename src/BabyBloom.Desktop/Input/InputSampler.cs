@@ -7,8 +7,9 @@ namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Reads the window's input once a frame: the left mouse button or the first touch is the
-/// pointer, in view pixels through the letterbox; Escape (or the gamepad's B) is the back key;
-/// Enter, Space and the arrows (or the gamepad's A, pad and stick) are the keys of play.
+/// pointer, through the letterbox and the camera into world units; Escape (or the gamepad's B)
+/// is the back key; Enter, Space and the arrows (or the gamepad's A, pad and stick) are the keys
+/// of play.
 /// </summary>
 internal sealed class InputSampler
 {
@@ -25,7 +26,7 @@ internal sealed class InputSampler
         _touch = TouchPanel.GetCapabilities().IsConnected;
     }
 
-    public InputState Sample(in Letterbox box)
+    public InputState Sample(in Letterbox box, Camera camera)
     {
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
@@ -43,7 +44,7 @@ internal sealed class InputSampler
         bool back = Keyboard.GetState().IsKeyDown(Keys.Escape);
         var pad = _pad.Next(GamePad.GetState(PlayerIndex.One));
         var keys = _keys.Next(Keyboard.GetState());
-        var input = _latch.Next(down, box.WindowToView(position), presses, releases, back || pad.BackHeld, _backTapped);
+        var input = _latch.Next(down, camera.ScreenToWorld(box.WindowToView(position)), presses, releases, back || pad.BackHeld, _backTapped);
         _backTapped = false;
         return input with
         {

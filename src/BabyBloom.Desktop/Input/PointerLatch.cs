@@ -15,12 +15,12 @@ public sealed class PointerLatch
     private bool _downPending;
 
     /// <param name="buttonDown">Whether the button (or the first touch) is down now.</param>
-    /// <param name="position">Pointer position in view pixels.</param>
+    /// <param name="world">Pointer position in world units.</param>
     /// <param name="presses">Presses that began since the last frame.</param>
     /// <param name="releases">Releases since the last frame.</param>
     /// <param name="backDown">Whether the back key is down now.</param>
     /// <param name="backTapped">Whether the back key went down since the last frame.</param>
-    public InputState Next(bool buttonDown, Vector2 position, int presses, int releases, bool backDown, bool backTapped)
+    public InputState Next(bool buttonDown, Vector3 world, int presses, int releases, bool backDown, bool backTapped)
     {
         bool wentDown = false, released = false;
         if (_held)
@@ -42,10 +42,7 @@ public sealed class PointerLatch
         }
         return new InputState
         {
-            PointerWentDown = wentDown,
-            PointerHeld = _held,
-            PointerReleased = released,
-            PointerPosition = position,
+            Pointer = new PointerState { World = world, WentDown = wentDown, Held = _held, WentUp = released },
             BackHeld = backDown || backTapped,
         };
     }

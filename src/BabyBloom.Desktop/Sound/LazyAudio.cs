@@ -12,8 +12,10 @@ internal sealed class LazyAudio(Func<IAudioBackend> open) : IAudioBackend, IDisp
     private Task<IAudioBackend>? _opening;
     private IAudioBackend? _backend;
 
-    /// <summary>Starts opening the sound system now, on another thread.</summary>
-    public static LazyAudio OpenAhead(Func<IAudioBackend> open) => new(open) { _opening = Task.Run(open) };
+    /// <summary>Starts opening the sound system now, on a thread of its own: a busy thread pool
+    /// neither delays it nor lets the first use run it on the main thread instead.</summary>
+    public static LazyAudio OpenAhead(Func<IAudioBackend> open) =>
+        new(open) { _opening = Task.Factory.StartNew(open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default) };
 
     public IAudioBackend Backend => _backend ??= _opening is { } opening ? opening.GetAwaiter().GetResult() : open();
 

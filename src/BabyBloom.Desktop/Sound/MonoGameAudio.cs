@@ -6,7 +6,10 @@ namespace BabyBloom.Desktop.Sound;
 /// <summary>
 /// Sound through MonoGame (OpenAL): each clip is read once, each sound source gets its own
 /// instance when its scene is built, and keeps it until its object goes, so music on a
-/// surviving object plays on across scene loads.
+/// surviving object plays on across scene loads. A one-shot asked for again within its first
+/// <see cref="RestartGrace"/> seconds goes on playing rather than starting over: a sound asked for
+/// on every frame (the towel's rub) would otherwise be heard as its first frame's worth, again
+/// and again, a buzz at the frame rate.
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend, IDisposable
 {
@@ -14,6 +17,10 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     private readonly Action<string> _log;
     private readonly HashSet<SoundEffectInstance> _live = [];
     private readonly List<SoundEffectInstance> _paused = [];
+    private readonly Dictionary<SoundSource, double> _startedAt = [];
+
+    /// <summary>How long after its start a one-shot that is asked for again goes on instead.</summary>
+    public const double RestartGrace = 0.25;
 
     private MonoGameAudio(Action<string> log) => _log = log;
 
@@ -56,6 +63,9 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         Load(source);
         if (source.Handle is not SoundEffectInstance instance)
             return;
+        if (GoesOn(source, instance, now))
+            return;
+        _startedAt[source] = now.Time;
         try
         {
             instance.Stop();
@@ -68,6 +78,10 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
             _log($"too many sounds at once: {source.Clip} was not played");
         }
     }
+
+    private bool GoesOn(SoundSource source, SoundEffectInstance instance, in FrameTime now) =>
+        !source.Loop && instance.State == SoundState.Playing
+        && _startedAt.TryGetValue(source, out var at) && now.Time - at < RestartGrace;
 
     public void Stop(SoundSource source)
     {
@@ -83,6 +97,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         if (source.Handle is not SoundEffectInstance instance)
             return;
         instance.Stop();
+        _startedAt.Remove(source);
         _live.Remove(instance);
         _paused.Remove(instance);
         instance.Dispose();

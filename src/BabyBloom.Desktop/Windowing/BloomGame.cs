@@ -157,7 +157,7 @@ internal sealed class BloomGame : Game
         }
         else
         {
-            input = _input!.Sample(_renderer!.Box);
+            input = _input!.Sample(_renderer!.Box, _engine.Camera);
             if (_quietKey)
             {
                 _quietKey = false;
@@ -260,19 +260,14 @@ internal sealed class BloomGame : Game
         ApplySize();
     }
 
-    // The view keeps 2:3 inside whatever the window is; the engine's camera works in view
-    // pixels. A script's pointer never comes through the window: there the camera keeps the
-    // reference size, so that scripted points convert exactly as in a headless run and the
-    // trace is the same byte for byte.
+    // The view keeps 2:3 inside whatever the window is; the camera turns the window's view
+    // pixels into world units (a script's points are world units already).
     private void ApplySize()
     {
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_script is null)
-        {
-            _engine.Camera.PixelWidth = box.Width;
-            _engine.Camera.PixelHeight = box.Height;
-        }
+        _engine.Camera.PixelWidth = box.Width;
+        _engine.Camera.PixelHeight = box.Height;
         _renderer?.Resize(box);
     }
 

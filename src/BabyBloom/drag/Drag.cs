@@ -8,7 +8,9 @@ namespace BabyBloom.Dragging;
 /// A tool that the player drags onto the mother. The tool's name says where the hand indicator
 /// goes, where the drop zone lies and what a drop inside it does: the tool glides to its place,
 /// gives its feedback, stops being draggable and calls the room to go on. Released anywhere
-/// else, it jumps back to where it was pressed. A tool of another name only drags and snaps back.
+/// else, it jumps back to where it was pressed; but a tool grabbed while it was still sliding
+/// in, not yet wholly in view, goes to the place its button brings it to, so that it never
+/// rests out of reach. A tool of another name only drags and snaps back.
 /// </summary>
 public sealed class Drag : Controller
 {
@@ -20,6 +22,7 @@ public sealed class Drag : Controller
 
     private DragTool? _tool;
     private bool _toolLooked;
+    private bool _grabbedOutOfView;
 
     /// <summary>Raised at each press, after the grab offset is taken.</summary>
     public GameEvent ActionDownEvent { get; } = new();
@@ -46,6 +49,7 @@ public sealed class Drag : Controller
     protected override void PointerDown()
     {
         GameManager.Instance.is_old_position = Owner.Position;
+        _grabbedOutOfView = !Engine.Camera.ShowsWhole(Owner.Sprite?.Bounds ?? new Bounds(Owner.Position, Owner.Position));
         offset = Owner.Position - PointerWorld;
         Engine.SetCursorVisible(false);
         ActionDownEvent.Raise();
@@ -64,7 +68,10 @@ public sealed class Drag : Controller
     protected override void PointerUp()
     {
         // The system pointer comes back at every release: the engine sees to that.
-        Owner.Position = GameManager.Instance.is_old_position;
+        if (_grabbedOutOfView && Tool is { } home)
+            Owner.LocalPosition = new Vector3(home.Home.X, home.Home.Y, Owner.LocalPosition.Z);
+        else
+            Owner.Position = GameManager.Instance.is_old_position;
         ActionUpEvent.Raise();
         if (Tool is { } tool)
             PlaceHand(tool.Rest);

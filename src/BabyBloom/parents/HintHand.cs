@@ -72,7 +72,7 @@ public sealed class HintHand : Controller
 
     private void Animate(double t)
     {
-        var at = ScriptRunner.CentreOf(_target!);
+        var at = _target!.DrawnCentre;
         if (_tool is { } tool)
         {
             var drop = new Vector3(tool.Middle, 0f);

@@ -5,9 +5,12 @@ namespace BabyBloom.Parents;
 /// <summary>Every way out of the game to a web address: straight away, or through the grown-up's gate when it is on.</summary>
 public static class LinkOut
 {
-    /// <summary>On by the command line or by "parentalGate": true in content/links.json.</summary>
+    /// <summary>
+    /// On unless the command line (--no-parental-gate) or "parentalGate": false in
+    /// content/links.json turns it off; the command line wins over the file.
+    /// </summary>
     public static bool GateOn(Engine engine) =>
-        engine.Options.ParentalGate || engine.Content.LinkFlag(ContentLinks.ParentalGate);
+        engine.Options.ParentalGate ?? engine.Content.LinkFlag(ContentLinks.ParentalGate, otherwise: true);
 
     /// <summary>Opens the address, first asking the gate when it is on; <paramref name="opening"/> runs just before it opens.</summary>
     public static void Open(Engine engine, string url, Action? opening = null)

@@ -29,13 +29,13 @@ public static class NextThing
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == room && InView(ScriptRunner.CentreOf(o)))
+            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == room && engine.Camera.Shows(o.DrawnCentre))
                 return (o, null);
         }
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && InView(o.Position))
+            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && engine.Camera.Shows(o.Position))
                 return (o, tool);
         }
         return (null, null);
@@ -83,8 +83,6 @@ public static class NextThing
         4 => map.nursery,
         _ => map.babyroom,
     };
-
-    public static bool InView(Vector3 p) => Math.Abs(p.X) < 10f / 3f && Math.Abs(p.Y) < 5f;
 
     // The exit panel or a card over the whole scene (an ad, the time to rest): the scene waits beneath.
     private static bool Covered(Engine engine) =>

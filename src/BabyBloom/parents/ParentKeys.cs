@@ -21,6 +21,9 @@ public static class ParentKeys
     /// <summary>Minutes a grown-up added to that day's limit.</summary>
     public const string PlayMore = "playmore";
 
+    /// <summary>1 once the main menu has celebrated the fifth star; it celebrates only once.</summary>
+    public const string Cheered = "cheered";
+
     /// <summary>"done1" to "done5": 1 once that room was finished.</summary>
     public static string Done(int room) => room switch
     {

@@ -34,6 +34,21 @@ public sealed class Camera
         return new Vector3((float)x, (float)y, 0f);
     }
 
+    /// <summary>Whether a world point lies on the view (its edges included): a press anywhere else is no press.</summary>
+    public bool Shows(Vector3 world) =>
+        Math.Abs(world.X - Position.X) <= HalfWidth && Math.Abs(world.Y - Position.Y) <= OrthographicSize;
+
+    /// <summary>Whether a box in world units lies wholly on the view.</summary>
+    public bool ShowsWhole(Bounds box) =>
+        box.Min.X >= Position.X - HalfWidth && box.Max.X <= Position.X + HalfWidth &&
+        box.Min.Y >= Position.Y - OrthographicSize && box.Max.Y <= Position.Y + OrthographicSize;
+
+    /// <summary>The nearest point of the view to a world point, on the plane z = 0.</summary>
+    public Vector3 ClampToView(Vector3 world) => new(
+        Math.Clamp(world.X, Position.X - HalfWidth, Position.X + HalfWidth),
+        Math.Clamp(world.Y, Position.Y - OrthographicSize, Position.Y + OrthographicSize),
+        0f);
+
     public Vector2 WorldToScreen(Vector3 world)
     {
         double x = (((double)world.X - Position.X) / ((double)OrthographicSize * Aspect) + 1.0) * 0.5 * PixelWidth;

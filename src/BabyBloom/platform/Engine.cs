@@ -103,10 +103,11 @@ public sealed class Engine
     /// <summary>The game is away (its window lost focus): no frame runs and the sounds hold.</summary>
     public bool Paused => _away.Paused;
 
-    public InputState Input { get; private set; }
+    /// <summary>The frame's input as the controllers see it: routed, and masked under a modal card.</summary>
+    public InputState Input => _pointer.Frame;
 
     /// <summary>The pointer in this frame, in world units.</summary>
-    public PointerState Pointer => _pointer.Pointer;
+    public PointerState Pointer => _pointer.Frame.Pointer;
 
     /// <summary>Name of the loaded scene, null before the first.</summary>
     public string? SceneName { get; private set; }
@@ -225,7 +226,7 @@ public sealed class Engine
     public SceneObject? Modal { get => _pointer.Modal; set => _pointer.Modal = value; }
 
     /// <summary>The pointer of the next frame, made by the game (one-button play): see <see cref="PointerRouter.Make"/>.</summary>
-    public void MakePointer(in InputState pointer) => _pointer.Make(pointer);
+    public void MakePointer(in PointerState pointer) => _pointer.Make(pointer);
 
     /// <summary>Runs one frame with the given input; none while paused.</summary>
     public void RunFrame(in InputState input)
@@ -234,9 +235,7 @@ public sealed class Engine
             return;
         CurrentOnThread = this;
         ApplySceneChange();
-        var used = _pointer.WithMade(input);
-        _pointer.Handle(used);
-        Input = _pointer.ForControllers(used);
+        _pointer.Handle(input);
         _lifecycle.StartNewlyActive();
         _lifecycle.RunFrameRoutines();
         _sequences.Resume();

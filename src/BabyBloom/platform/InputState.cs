@@ -2,20 +2,14 @@ using System.Numerics;
 
 namespace BabyBloom.Platform;
 
-/// <summary>The input of one frame, sampled once by the host before the frame runs.</summary>
+/// <summary>
+/// One frame's input: the primary pointer in world units and the back key. The host (or a
+/// script) makes it once before the frame runs; the engine routes it and hands the same kind
+/// of value on to the controllers as <see cref="Engine.Input"/>.
+/// </summary>
 public readonly record struct InputState
 {
-    /// <summary>The primary pointer went down in this frame.</summary>
-    public bool PointerWentDown { get; init; }
-
-    /// <summary>The primary pointer is down in this frame (also in the frame it went down).</summary>
-    public bool PointerHeld { get; init; }
-
-    /// <summary>The primary pointer came up in this frame.</summary>
-    public bool PointerReleased { get; init; }
-
-    /// <summary>Pointer position in view pixels, origin at the top left.</summary>
-    public Vector2 PointerPosition { get; init; }
+    public PointerState Pointer { get; init; }
 
     /// <summary>The back key (Escape on the desktop) is held in this frame.</summary>
     public bool BackHeld { get; init; }
@@ -25,4 +19,16 @@ public readonly record struct InputState
 
     /// <summary>An arrow key (the gamepad's pad or stick) went down in this frame.</summary>
     public KeyDirection Direction { get; init; }
+
+    /// <summary>The pointer goes down at a world point.</summary>
+    public static InputState Press(Vector3 at) => new() { Pointer = new PointerState { World = at, WentDown = true, Held = true } };
+
+    /// <summary>The pointer stays down, at a world point.</summary>
+    public static InputState Hold(Vector3 at) => new() { Pointer = new PointerState { World = at, Held = true } };
+
+    /// <summary>The pointer comes up at a world point.</summary>
+    public static InputState Release(Vector3 at) => new() { Pointer = new PointerState { World = at, WentUp = true } };
+
+    /// <summary>The pointer is up, resting at a world point.</summary>
+    public static InputState Rest(Vector3 at) => new() { Pointer = new PointerState { World = at } };
 }

@@ -10,5 +10,12 @@ public sealed class ParticleEmitter(SceneObject owner, ParticleSettings settings
     /// <summary>Backend data, such as the live particles.</summary>
     public object? Handle { get; set; }
 
-    public void Play() => Owner.Engine.PlayParticles(this);
+    /// <summary>How many bursts it has played since its scene was built; what watches it counts on.</summary>
+    public int Plays { get; private set; }
+
+    public void Play()
+    {
+        Plays++;
+        Owner.Engine.PlayParticles(this);
+    }
 }

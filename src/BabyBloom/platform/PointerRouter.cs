@@ -6,7 +6,9 @@ namespace BabyBloom.Platform;
 /// Turns the frame's input into the pointer value and sends it on: the topmost interface
 /// element under a press takes it (a button on it, or on one of its parents, taps when
 /// enabled); otherwise the topmost hit area hears the press, then every frame while held,
-/// then the release.
+/// then the release. A press outside the view (in the window's margins) is no press: nothing
+/// hears it, nor its hold, nor its release. A press on the view that is dragged off it goes
+/// on, its point held at the view's edge.
 /// </summary>
 internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
 {
@@ -18,9 +20,8 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     }
 
     private SceneObject? _pressed;
-    private InputState? _made;
-
-    public PointerState Pointer { get; private set; }
+    private bool _pressOutside;
+    private PointerState? _made;
 
     /// <summary>
     /// While this object is active, presses reach the interface only (its buttons tap as usual)
@@ -28,48 +29,47 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     /// </summary>
     public SceneObject? Modal { get; set; }
 
-    /// <summary>The frame's input as the controllers see it. Under a modal card the keys of the focus
-    /// ring still come through: what they tap is only what the card leaves reachable.</summary>
-    public InputState ForControllers(in InputState input) =>
-        Modal is { ActiveInHierarchy: true }
-            ? new InputState { PointerPosition = input.PointerPosition, PointerReleased = input.PointerReleased, ConfirmPressed = input.ConfirmPressed, Direction = input.Direction }
-            : input;
+    /// <summary>The frame's input as the controllers see it, made by <see cref="Handle"/> (the pointer callbacks and taps already see it).</summary>
+    public InputState Frame { get; private set; }
 
     /// <summary>
     /// The pointer of the next frame, made by the game: it takes the place of the host's pointer
     /// in that frame only, and goes through the same routing as a real one. A scene change drops it.
     /// </summary>
-    public void Make(in InputState pointer) => _made = pointer;
+    public void Make(in PointerState pointer) => _made = pointer;
 
     public void DropMade() => _made = null;
 
-    /// <summary>The host's input with the made pointer, if one waits, in place of its pointer.</summary>
-    public InputState WithMade(in InputState input)
-    {
-        if (_made is not { } made)
-            return input;
-        _made = null;
-        return input with
-        {
-            PointerWentDown = made.PointerWentDown,
-            PointerHeld = made.PointerHeld,
-            PointerReleased = made.PointerReleased,
-            PointerPosition = made.PointerPosition,
-        };
-    }
-
+    /// <summary>Routes the frame's input: presses, taps, holds and releases.</summary>
     public void Handle(in InputState input)
     {
-        var world = engine.Camera.ScreenToWorld(input.PointerPosition);
-        Pointer = new PointerState { World = world, WentDown = input.PointerWentDown, Held = input.PointerHeld, WentUp = input.PointerReleased };
-        if (input.PointerWentDown)
+        var given = _made ?? input.Pointer;
+        _made = null;
+        var world = engine.Camera.ClampToView(given.World);
+        if (given.WentDown && !engine.Camera.Shows(given.World))
+            _pressOutside = true;
+        if (_pressOutside)
+        {
+            if (given.WentUp || !given.Held)
+                _pressOutside = false;
+            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld, ConfirmPressed = input.ConfirmPressed, Direction = input.Direction });
+            return;
+        }
+        Frame = new InputState
+        {
+            Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp },
+            BackHeld = input.BackHeld,
+            ConfirmPressed = input.ConfirmPressed,
+            Direction = input.Direction,
+        };
+        if (given.WentDown)
         {
             engine.Trace.Pointer("down", world);
             _pressed = null;
             var element = graph.TopAt(world, CatchesPress);
             if (element is not null)
             {
-                Pointer = Pointer with { CaughtByInterface = true };
+                Frame = Frame with { Pointer = Frame.Pointer with { CaughtByInterface = true } };
                 TapButtonOf(element);
             }
             else
@@ -79,21 +79,27 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
                     Notify(_pressed, Phase.Down);
             }
         }
-        else if (input.PointerHeld && _pressed is { IsDestroyed: false } held)
+        else if (given.Held && _pressed is { IsDestroyed: false } held)
         {
             Notify(held, Phase.Held);
         }
 
-        if (input.PointerReleased)
+        if (given.WentUp)
         {
             engine.Trace.Pointer("up", world);
             if (_pressed is { IsDestroyed: false } released)
                 Notify(released, Phase.Up);
             _pressed = null;
         }
-        if (Modal is { ActiveInHierarchy: true })
-            Pointer = Pointer with { WentDown = false, Held = false };
+        Frame = Masked(Frame);
     }
+
+    // Under a modal card the controllers see no press, no held pointer and no back key; the keys
+    // of the focus ring still come through: what they tap is only what the card leaves reachable.
+    private InputState Masked(in InputState frame) =>
+        Modal is { ActiveInHierarchy: true }
+            ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false }, ConfirmPressed = frame.ConfirmPressed, Direction = frame.Direction }
+            : frame;
 
     /// <summary>Whether an interface element takes a press at the point: an image that blocks the pointer, or a button.</summary>
     internal static bool CatchesPress(SceneObject o, Vector3 p) =>
@@ -121,6 +127,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     private void Tap(UiButton button)
     {
+        button.Taps++;
         engine.Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
         guard.Run(static (e, b) =>
         {

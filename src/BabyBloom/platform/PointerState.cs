@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BabyBloom.Platform;
 
-/// <summary>The primary pointer in one frame, in world units, made once by the engine from the frame's input.</summary>
+/// <summary>The primary pointer in one frame, in world units: as the host samples it, and as the engine hands it on.</summary>
 public readonly record struct PointerState
 {
     /// <summary>Where the pointer is, in world units.</summary>
@@ -17,6 +17,6 @@ public readonly record struct PointerState
     /// <summary>The pointer came up in this frame.</summary>
     public bool WentUp { get; init; }
 
-    /// <summary>The pointer went down on an interface element in this frame, which took the press: nothing beneath it answers.</summary>
+    /// <summary>The pointer went down on an interface element in this frame, which took the press: nothing beneath it answers. Set by the engine.</summary>
     public bool CaughtByInterface { get; init; }
 }

@@ -54,6 +54,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Controller> Controllers => _controllers;
 
+    /// <summary>The centre of what is drawn for the object: its picture or interface rectangle, else its position.</summary>
+    public Vector3 DrawnCentre => Sprite?.Bounds.Center ?? Image?.Bounds.Center ?? Button?.Bounds.Center ?? Position;
+
     public SceneObject? Parent => _parent;
 
     public IReadOnlyList<SceneObject> Children => _children;

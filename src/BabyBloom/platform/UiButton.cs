@@ -37,6 +37,9 @@ public sealed class UiButton(SceneObject owner, string target, string operation,
         }
     }
 
+    /// <summary>How many taps it has taken since its scene was built; what watches it counts on.</summary>
+    public int Taps { get; internal set; }
+
     internal void SetEnabledQuietly(bool value) => _enabled = value;
 
     public Bounds Bounds => Owner.Image?.Bounds ?? Bounds.OfRect(Size, new Vector2(0.5f, 0.5f), Owner.WorldMatrix);

@@ -48,15 +48,17 @@ public sealed class AdCardTests
     }
 
     [Fact]
-    public void TheCardStaysOverASceneChangeAndATapOnItsPictureOpensTheGamesPage()
+    public void TheCardStaysOverASceneChangeAndOnlyItsGetButtonOpensTheGamesPage()
     {
-        using var world = AdsWorld.Open("AdsMenu", autoClose: false);
+        using var world = AdsWorld.Open("AdsMenu", autoClose: false, gate: false);
         world.Seconds(2.1);
         ZorvekAds.Show_Interstatial();
         world.Engine.LoadScene("Probe");
         world.Frame();
         Assert.True(world.Engine.Find("ad card").ActiveInHierarchy);
         world.Tap("ad picture");
+        Assert.Empty(world.System.OpenedUrls);
+        world.Tap("ad get");
         Assert.Equal(["https://babybloom.example/store/puddle-hop"], world.System.OpenedUrls);
         Assert.Contains("HandleAdLeavingApplication event received", world.Logs());
         Assert.True(world.Engine.Find("ad card").ActiveInHierarchy);

@@ -26,7 +26,7 @@ public sealed class AdsWindowTests : IDisposable
               { "tap": "btnPlay" }, { "wait": 4.2 }, { "screenshot": "{{card}}" },
               { "wait": 5.2 }, { "tap": "ad close" },
               { "scene": "BabyRoomScene" }, { "wait": 0.5 },
-              { "tapAt": [-2.15, -0.35] }, { "tapAt": [-1.75, -0.75] }, { "tapAt": [-2.15, -0.75] },
+              { "tapAt": [1.68, -0.55] }, { "tapAt": [2.12, -0.55] }, { "tapAt": [1.72, -0.9] },
               { "wait": 0.3 }, { "screenshot": "{{cake}}" }
             ]
             """);
@@ -42,17 +42,17 @@ public sealed class AdsWindowTests : IDisposable
         Assert.True(process.ExitCode == 0, error.Result);
 
         var butter = (0xFF, 0xD9, 0x7A);
-        var plate = (0xFF, 0xFD, 0xF8);
+        var sponge = (0xFF, 0xF1, 0xD6);
         // The "Ad" mark in the banner's corner, then in the card's.
         Near(new Png(banner), -3.21f, 4.75f, butter);
         var shown = new Png(card);
         Near(shown, -3.18f, 4.45f, butter);
         Near(shown, -3.3f, 0f, (0xFF, 0xF6, 0xE9), tolerance: 40);
-        // Each bite shows the plate where the cake was; the cake's middle is left.
+        // Each bite shows the sponge where the cake was; the cake's middle is left.
         var bitten = new Png(cake);
-        foreach (var (x, y) in new[] { (-2.15f, -0.35f), (-1.75f, -0.75f), (-2.15f, -0.75f) })
-            Near(bitten, x, y, plate);
-        Far(bitten, -1.95f, -0.55f, plate);
+        foreach (var (x, y) in new[] { (1.68f, -0.55f), (2.12f, -0.55f), (1.72f, -0.9f) })
+            Near(bitten, x, y, sponge);
+        Far(bitten, 1.9f, -0.72f, sponge);
         Near(bitten, -3.21f, 4.75f, butter);
     }
 

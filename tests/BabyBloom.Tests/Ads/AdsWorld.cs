@@ -19,9 +19,9 @@ internal static class AdsWorld
         Games = [new SisterGame("Puddle Hop", "box.svg", "box.svg", "https://babybloom.example/store/puddle-hop")],
     };
 
-    public static TestWorld Open(string scene, HouseAdsSettings? settings = null, bool autoClose = true, string? contentRoot = null, NetworkReachability machine = NetworkReachability.LocalNetwork)
+    public static TestWorld Open(string scene, HouseAdsSettings? settings = null, bool autoClose = true, string? contentRoot = null, NetworkReachability machine = NetworkReachability.LocalNetwork, bool? gate = null)
     {
-        var world = new TestWorld(contentRoot: contentRoot);
+        var world = new TestWorld(contentRoot: contentRoot, parentalGate: gate);
         world.System.Reachability = machine;
         var chosen = settings ?? Quick;
         AdServices.Use(world.Engine, e => new HouseAdServices(e, chosen, autoClose, seed: 3));
@@ -51,9 +51,9 @@ internal static class AdsWorld
     /// <summary>Presses the pointer for one frame at a world point of the interface layer and lets go in the next.</summary>
     public static void TapAt(this TestWorld world, Vector2 world2)
     {
-        var at = world.Engine.Camera.WorldToScreen(new Vector3(world2, 0f));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = new Vector3(world2, 0f);
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 
     public static void Tap(this TestWorld world, string name)

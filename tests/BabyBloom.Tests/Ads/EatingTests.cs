@@ -12,8 +12,7 @@ public sealed class EatingTests
 
     private static void Press(TestWorld world, float x, float y)
     {
-        var at = world.Engine.Camera.WorldToScreen(new Vector3(x, y, 0f));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
+        world.Frame(InputState.Press(new Vector3(x, y, 0f)));
     }
 
     // All four bounds are strict, compared in single precision.
@@ -50,7 +49,7 @@ public sealed class EatingTests
         int downs = 0;
         eat.SubscribeActionDown(() => downs++);
         Press(world, 0.5f, -1f);
-        world.Frame(new InputState { PointerReleased = true });
+        world.Frame(InputState.Release(default));
         Press(world, 0.5f, -1f);
         var masks = Masks(world);
         Assert.Equal(2, masks.Count);
@@ -100,7 +99,7 @@ public sealed class EatingTests
         var area = world.Engine.Find("cake").HitArea!.Bounds;
         Assert.True(area.Min.X > FinalScene.Left && area.Max.X < FinalScene.Right && area.Min.Y > FinalScene.Bottom && area.Max.Y < FinalScene.Top);
         Press(world, area.Min.X + 0.01f, area.Max.Y - 0.01f);
-        world.Frame(new InputState { PointerReleased = true });
+        world.Frame(InputState.Release(default));
         Press(world, area.Center.X, area.Center.Y);
         Assert.Equal(2, Masks(world).Count);
         Assert.Equal(2, world.Events("sound").Count(e => e.GetProperty("object").GetString() == "eatingsound"));

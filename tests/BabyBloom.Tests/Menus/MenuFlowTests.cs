@@ -9,7 +9,9 @@ public sealed class MenuFlowTests
 {
     private static TestWorld Game(string scene = "MainScene", int level = -1)
     {
-        var world = new TestWorld(contentRoot: TestWorld.GameContent);
+        // The menu's links as the menu itself opens them, at once: the grown-ups' gate is off,
+        // as with --no-parental-gate (its own tests are in ParentalGateTests).
+        var world = new TestWorld(contentRoot: TestWorld.GameContent, parentalGate: false);
         if (level >= 0)
             world.Engine.SetInt(StoredKeys.Level, level);
         world.Engine.LoadScene(scene);
@@ -17,17 +19,12 @@ public sealed class MenuFlowTests
         return world;
     }
 
-    private static InputState TapAt(TestWorld world, SceneObject obj) => new()
-    {
-        PointerWentDown = true,
-        PointerHeld = true,
-        PointerPosition = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(obj)),
-    };
+    private static InputState TapAt(SceneObject obj) => InputState.Press(obj.DrawnCentre);
 
     private static void Tap(TestWorld world, string name)
     {
-        world.Frame(TapAt(world, world.Engine.Find(name)));
-        world.Frame(new InputState { PointerReleased = true });
+        world.Frame(TapAt(world.Engine.Find(name)));
+        world.Frame(InputState.Release(default));
     }
 
     private static List<long> Frames(TestWorld world, string kind, Func<System.Text.Json.JsonElement, bool> match) =>

@@ -11,7 +11,9 @@ public sealed class MenuStepsTests
 {
     private static TestWorld Game(string scene, int level = -1)
     {
-        var world = new TestWorld(contentRoot: TestWorld.GameContent);
+        // The menu's links as the menu itself opens them, at once: the grown-ups' gate is off,
+        // as with --no-parental-gate (its own tests are in ParentalGateTests).
+        var world = new TestWorld(contentRoot: TestWorld.GameContent, parentalGate: false);
         if (level >= 0)
             world.Engine.SetInt(StoredKeys.Level, level);
         world.Engine.LoadScene(scene);
@@ -21,9 +23,9 @@ public sealed class MenuStepsTests
 
     private static void Tap(TestWorld world, string name)
     {
-        var at = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(world.Engine.Find(name)));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = world.Engine.Find(name).DrawnCentre;
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 
     private static string Describe(JsonElement e) =>

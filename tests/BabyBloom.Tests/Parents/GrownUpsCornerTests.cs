@@ -26,8 +26,8 @@ public sealed class GrownUpsCornerTests
         using var world = ParentWorld.Open();
         world.Frames(2);
         ParentWorld.Tap(world, "corner button");
-        var gate = world.Engine.FindController<ParentalGate>()!;
-        ParentWorld.Tap(world, $"gate answer {gate.RightAnswer % 4 + 1}");
+        string answer = world.Engine.FindController<ParentalGate>()!.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ParentWorld.Tap(world, $"gate key {(answer[0] - '0' + 1) % 10}");
         world.Frames(2);
         Assert.False(world.Engine.Find("corner panel").ActiveSelf);
         Assert.True(GameManager.Instance.play);

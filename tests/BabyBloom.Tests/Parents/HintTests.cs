@@ -33,7 +33,7 @@ public sealed class HintTests
         Assert.True(Visible(play));
 
         // The hand comes in from beside the button, lands on it, and presses.
-        var centre = ScriptRunner.CentreOf(play.Find(first));
+        var centre = play.Find(first).DrawnCentre;
         var hand = play.Find("hint hand");
         Assert.True(Vector3.Distance(hand.Position, centre) > 0.5f);
         play.Wait(0.8);

@@ -54,7 +54,7 @@ public sealed class OneButtonTests
         play.Frame(Enter);
         play.Frames(2);
         Assert.Single(play.Events("tap"));
-        Assert.False(BabyBloom.Parents.NextThing.InView(towel.Position));
+        Assert.False(play.Engine.Camera.Shows(towel.Position));
         play.Frame(Enter); // the towel still slides in, out of view: it is taken when it rests
         play.FramesUntil(() => play.Events("pointer").Count(p => p.GetProperty("action").GetString() == "down") == 2, 200);
         long down = play.LastFrame;

@@ -6,7 +6,7 @@ namespace BabyBloom.Tests.Parents;
 /// <summary>The real game's content as a run opens it: the stored switches read first, then the scene.</summary>
 internal static class ParentWorld
 {
-    public static TestWorld Open(string scene = "MainScene", string? dataDir = null, Action<Engine>? before = null, bool gate = false, int seed = 1)
+    public static TestWorld Open(string scene = "MainScene", string? dataDir = null, Action<Engine>? before = null, bool? gate = null, int seed = 1)
     {
         // A fresh process: no ads manager kept from an earlier run.
         BabyBloom.Ads.AdsManager.instance = null;
@@ -22,15 +22,15 @@ internal static class ParentWorld
 
     public static void Tap(TestWorld world, string name)
     {
-        var at = world.Engine.Camera.WorldToScreen(ScriptRunner.CentreOf(world.Engine.Find(name)));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = world.Engine.Find(name).DrawnCentre;
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 
     public static void TapAt(TestWorld world, float x, float y)
     {
-        var at = world.Engine.Camera.WorldToScreen(new System.Numerics.Vector3(x, y, 0f));
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at });
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = at });
+        var at = new System.Numerics.Vector3(x, y, 0f);
+        world.Frame(InputState.Press(at));
+        world.Frame(InputState.Release(at));
     }
 }

@@ -16,12 +16,9 @@ public sealed class PlayLimitTests
         e.SetInt(BabyBloom.Core.StoredKeys.Level, 2);
     };
 
-    private static Vector2 Screen(TestWorld w, Vector3 p) => w.Engine.Camera.WorldToScreen(p);
-
     internal static void PassGate(TestWorld world)
     {
-        var gate = world.Engine.FindController<ParentalGate>()!;
-        ParentWorld.Tap(world, $"gate answer {gate.RightAnswer}");
+        ParentalGateTests.TypeAnswer(world);
         world.Frames(2);
     }
 
@@ -38,17 +35,16 @@ public sealed class PlayLimitTests
         ParentWorld.Tap(world, "towelbtn");
         world.Frames(70);
         var towel = e.Find("towel");
-        var grip = Screen(world, towel.Position);
-        world.Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = grip });
-        var onMother = Screen(world, new Vector3(-1.6f, 2.8f, 0f));
+        world.Frame(InputState.Press(towel.Position with { Z = 0f }));
+        var onMother = new Vector3(-1.6f, 2.8f, 0f);
         int held = 0;
         while (e.Find("applebtn").Button!.Enabled == false && held++ < 400)
         {
-            world.Frame(new InputState { PointerHeld = true, PointerPosition = onMother });
+            world.Frame(InputState.Hold(onMother));
             Assert.False(rest.Resting);
         }
         Assert.True(PlayClock.Of(e).Reached, "the limit fell during the rubbing");
-        world.Frame(new InputState { PointerReleased = true, PointerPosition = onMother });
+        world.Frame(InputState.Release(onMother));
         world.Frame();
         Assert.True(rest.Resting);
         Assert.True(e.Find("rest").ActiveSelf);
@@ -56,6 +52,7 @@ public sealed class PlayLimitTests
         Assert.Contains(world.Events("log"), l => l.GetProperty("text").GetString() == "time to rest");
 
         ParentWorld.Tap(world, "applebtn");
+        Assert.False(e.Find("gate").ActiveSelf);
         world.Frame(new InputState { BackHeld = true });
         world.Frame();
         Assert.True(e.Find("applebtn").Button!.Enabled);

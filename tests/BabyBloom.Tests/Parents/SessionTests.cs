@@ -15,17 +15,17 @@ public sealed class SessionTests : IDisposable
         GameSession.Open(CommandLine.Parse(["--headless", "--frames", "1", "--data-dir", _dir, .. extra]), null, null, new QuietSystem(), TextWriter.Null);
 
     [Fact]
-    public void ARunStartsWithTheStoredSwitchesAndTheGateOnlyWhenAsked()
+    public void ARunStartsWithTheStoredSwitchesAndTheGateUnlessTurnedOff()
     {
         using (var first = Open())
         {
-            Assert.False(LinkOut.GateOn(first.Engine));
+            Assert.True(LinkOut.GateOn(first.Engine));
             Assert.True(first.Engine.Mix.MusicOn && first.Engine.Mix.EffectsOn);
             first.Engine.RunFrame(default);
             SoundSettings.ToggleMusic(first.Engine);
         }
-        using var again = Open("--parental-gate");
-        Assert.True(LinkOut.GateOn(again.Engine));
+        using var again = Open("--no-parental-gate");
+        Assert.False(LinkOut.GateOn(again.Engine));
         Assert.False(again.Engine.Mix.MusicOn);
         Assert.True(again.Engine.Mix.EffectsOn);
     }

@@ -61,4 +61,26 @@ public sealed class StarTests
             Assert.Equal(done[i] == 1 ? "parents/star.svg" : "parents/star_empty.svg", star.Art);
         }
     }
+
+    // The menu celebrates the fifth star once: with four stars nothing happens; with five, the
+    // burst, the balloons and "cheered" = 1; the next time the menu opens, nothing again.
+    [Theory]
+    [InlineData(4, 0, false)]
+    [InlineData(5, 0, true)]
+    [InlineData(5, 1, false)]
+    public void TheMenuCelebratesTheFifthStarOnlyOnce(int stars, int cheered, bool celebrates)
+    {
+        using var world = new TestWorld(contentRoot: TestWorld.GameContent);
+        for (int room = 1; room <= stars; room++)
+            world.Engine.SetInt(ParentKeys.Done(room), 1);
+        world.Engine.SetInt(ParentKeys.Cheered, cheered);
+        world.Engine.LoadScene("MainScene");
+        world.Frames(2);
+        Assert.Equal(celebrates, world.Particles.Bursts.Contains("star cheer"));
+        Assert.Equal(celebrates, world.Engine.Find("balloon 1").Sprite!.Enabled);
+        Assert.Equal(celebrates || cheered == 1 ? 1 : 0, world.Engine.GetInt(ParentKeys.Cheered));
+        world.Frames(6 * 60);
+        Assert.False(world.Engine.Find("balloon 1").Sprite!.Enabled);
+        Assert.Equal(0f, world.Engine.Find("mother").LocalEulerAngles.Z);
+    }
 }

@@ -6,12 +6,7 @@ namespace BabyBloom.Tests.Platform;
 
 public sealed class OperationCallTests
 {
-    private static InputState Press(TestWorld world, Vector3 point) => new()
-    {
-        PointerWentDown = true,
-        PointerHeld = true,
-        PointerPosition = world.Engine.Camera.WorldToScreen(point),
-    };
+    private static InputState Press(TestWorld world, Vector3 point) => InputState.Press(point);
 
     // Both relays on "relays" call "pressed" on both hearers, from inside the step named: each
     // hearer hears it twice only when the inner calls leave the running loop alone.

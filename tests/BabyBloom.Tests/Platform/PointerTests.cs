@@ -6,12 +6,9 @@ namespace BabyBloom.Tests.Platform;
 
 public sealed class PointerTests
 {
-    private static InputState At(TestWorld world, Vector3 point, bool down = false, bool held = false, bool up = false) => new()
+    private static InputState At(Vector3 point, bool down = false, bool held = false, bool up = false) => new()
     {
-        PointerWentDown = down,
-        PointerHeld = held || down,
-        PointerReleased = up,
-        PointerPosition = world.Engine.Camera.WorldToScreen(point),
+        Pointer = new PointerState { World = point, WentDown = down, Held = held || down, WentUp = up },
     };
 
     [Fact]
@@ -23,11 +20,11 @@ public sealed class PointerTests
         world.Frame();
         var point = new Vector3(1.2f, 2.2f, 0f);
 
-        world.Frame(At(world, point, down: true));
-        world.Frame(At(world, point + Vector3.UnitX * 3f, held: true));
-        world.Frame(At(world, point, held: true));
-        world.Frame(At(world, point, up: true));
-        world.Frame(At(world, point, held: false));
+        world.Frame(At(point, down: true));
+        world.Frame(At(point + Vector3.UnitX * 3f, held: true));
+        world.Frame(At(point, held: true));
+        world.Frame(At(point, up: true));
+        world.Frame(At(point, held: false));
 
         Assert.Equal(["down", "held", "held", "up"], probe.Calls);
         Assert.Equal(["down", "up"], world.Events("pointer").Select(p => p.GetProperty("action").GetString()));
@@ -40,15 +37,15 @@ public sealed class PointerTests
         var probe = world.Controller<ProbeController>("probe");
         var go = world.Engine.Find("go");
 
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), down: true));
         Assert.Contains("pressed 7", probe.Calls);
         var tap = Assert.Single(world.Events("tap"));
         Assert.Equal("pressed", tap.GetProperty("operation").GetString());
         Assert.Equal(7, tap.GetProperty("argument").GetInt32());
 
         go.Button!.Enabled = false;
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), up: true));
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), up: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), down: true));
         Assert.Single(probe.Calls, c => c == "pressed 7");
         Assert.False(Assert.Single(world.Events("button")).GetProperty("enabled").GetBoolean());
     }
@@ -62,9 +59,9 @@ public sealed class PointerTests
         world.Engine.Find("panel").SetActive(true);
         world.Frame();
 
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), up: true));
-        world.Frame(At(world, new Vector3(1.2f, 2.2f, 0f), down: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), down: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), up: true));
+        world.Frame(At(new Vector3(1.2f, 2.2f, 0f), down: true));
 
         Assert.DoesNotContain("pressed 7", probe.Calls);
         Assert.Empty(hits.Calls);
@@ -78,10 +75,10 @@ public sealed class PointerTests
         var seen = new List<PointerState>();
         world.Controller<ProbeController>("probe").OnUpdate = p => seen.Add(p.Engine.Pointer);
 
-        world.Frame(At(world, point, down: true));
-        world.Frame(At(world, point, held: true));
-        world.Frame(At(world, point, up: true));
-        world.Frame(At(world, new Vector3(-2f, -3f, 0f), down: true));
+        world.Frame(At(point, down: true));
+        world.Frame(At(point, held: true));
+        world.Frame(At(point, up: true));
+        world.Frame(At(new Vector3(-2f, -3f, 0f), down: true));
 
         Assert.Equal(
             [
@@ -102,9 +99,9 @@ public sealed class PointerTests
         world.Frame();
         var point = new Vector3(1.2f, 2.2f, 0f);
 
-        world.Frame(At(world, point, down: true));
-        world.Frame(At(world, point, held: true));
-        world.Frame(At(world, point, up: true));
+        world.Frame(At(point, down: true));
+        world.Frame(At(point, held: true));
+        world.Frame(At(point, up: true));
 
         Assert.Equal(["held", "up"], adder.Added!.Calls);
     }
@@ -122,11 +119,11 @@ public sealed class PointerTests
         var point = new Vector3(1.2f, 2.2f, 0f);
         if (hidden == "before")
             world.Engine.SetCursorVisible(false);
-        world.Frame(At(world, point, down: true));
+        world.Frame(At(point, down: true));
         if (hidden == "in the release frame")
             probe.OnUpdate = p => p.Engine.SetCursorVisible(false);
         long released = world.Engine.Frame;
-        world.Frame(At(world, point, up: true));
+        world.Frame(At(point, up: true));
         probe.OnUpdate = null;
         world.Frame();
 

@@ -187,4 +187,39 @@ public sealed class DragTests
         Assert.Equal(new Vector3(3f, 3f, 0f), play.Find("ind").Position);
         Assert.NotNull(teddy.GetController<Drag>());
     }
+
+    // Grabbed while it slides in, partly past the right edge, held until its slide is over and
+    // let go where it was grabbed: it goes to the place its button brings it to, in full view.
+    [Theory]
+    [InlineData("towel", "HomeScene1", 1, "towelbtn")]
+    [InlineData("slice", "HomeScene1", 1, "applebtn")]
+    [InlineData("spoon1", "HomeScene1", 1, "syrupbtn")]
+    [InlineData("spray", "HomeScene1", 1, "spraybtn")]
+    [InlineData("injection", "ClinicScene", 2, "injection btn")]
+    [InlineData("medicine", "ClinicScene", 2, "medicin btn")]
+    [InlineData("spoon", "ClinicScene", 2, "syrup btn")]
+    public void AToolGrabbedAsItSlidesInIsLetGoAtItsRestPlace(string name, string room, int level, string button)
+    {
+        using var play = new RoomDriver(room, level, level);
+        var tool = play.Find(name);
+        var known = DragTools.Named(name)!;
+        float edge = play.Engine.Camera.HalfWidth;
+        play.Find(button).Button!.Enabled = true;   // its turn, without the tools before it
+        play.Tap(button);
+        play.FramesUntil(() => tool.Sprite!.Bounds.Min.X < edge - 0.05f);
+        var seen = tool.Sprite!.Bounds;
+        Assert.True(seen.Max.X > edge, $"{name} came into view whole between two frames");
+
+        play.Press(new Vector3((seen.Min.X + edge) / 2f, seen.Center.Y, 0f));
+        AssertAt(play, "ind", known.Hint.X, known.Hint.Y);
+        play.Hold(300);
+        play.Release();
+        play.Frames(1);
+
+        Assert.Equal(known.Home.X, tool.LocalPosition.X, 4);
+        Assert.Equal(known.Home.Y, tool.LocalPosition.Y, 4);
+        Assert.True(play.Engine.Camera.ShowsWhole(tool.Sprite.Bounds), $"{name} rests at {tool.Sprite.Bounds}");
+        AssertAt(play, "ind", known.Rest.X, known.Rest.Y);
+        Assert.NotNull(tool.GetController<Drag>());
+    }
 }

@@ -109,7 +109,7 @@ internal sealed class RoomDriver : IDisposable
     {
         var obj = Find(name);
         Assert.True(obj.ActiveInHierarchy, $"a tap on \"{name}\", which is not shown");
-        Press(ScriptRunner.CentreOf(obj), name);
+        Press(obj.DrawnCentre, name);
         long pressed = LastFrame;
         Release();
         return pressed;
@@ -127,7 +127,7 @@ internal sealed class RoomDriver : IDisposable
     {
         InView(world, what ?? "a press");
         _pointer = world;
-        Frame(new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = Screen(world) });
+        Frame(InputState.Press(world));
     }
 
     /// <summary>The held pointer moves in a straight line to <paramref name="world"/> over <paramref name="frames"/> frames.</summary>
@@ -138,14 +138,14 @@ internal sealed class RoomDriver : IDisposable
         for (int i = 1; i <= frames; i++)
         {
             _pointer = i == frames ? world : Vector3.Lerp(from, world, i / (float)frames);
-            Frame(new InputState { PointerHeld = true, PointerPosition = Screen(_pointer) });
+            Frame(InputState.Hold(_pointer));
         }
     }
 
     public void Hold(int frames)
     {
         for (int i = 0; i < frames; i++)
-            Frame(new InputState { PointerHeld = true, PointerPosition = Screen(_pointer) });
+            Frame(InputState.Hold(_pointer));
     }
 
     /// <summary>Keeps the pointer held still until the condition holds; the frames it took.</summary>
@@ -161,7 +161,7 @@ internal sealed class RoomDriver : IDisposable
         return n;
     }
 
-    public void Release() => Frame(new InputState { PointerReleased = true, PointerPosition = Screen(_pointer) });
+    public void Release() => Frame(InputState.Release(_pointer));
 
     /// <summary>Grabs a tool by its pivot, carries it to <paramref name="to"/> and lets go.</summary>
     public void Drag(string tool, Vector3 to, int frames = 10)
@@ -171,15 +171,8 @@ internal sealed class RoomDriver : IDisposable
         Release();
     }
 
-    private void InView(Vector3 world, string what)
-    {
-        var camera = Engine.Camera;
-        var off = world - camera.Position;
-        Assert.True(Math.Abs(off.X) <= camera.HalfWidth && Math.Abs(off.Y) <= camera.OrthographicSize,
-            $"{what} at ({world.X}, {world.Y}), outside the view, where no player can press");
-    }
-
-    private Vector2 Screen(Vector3 world) => Engine.Camera.WorldToScreen(world);
+    private void InView(Vector3 world, string what) =>
+        Assert.True(Engine.Camera.Shows(world), $"{what} at ({world.X}, {world.Y}), outside the view, where no player can press");
 
     // ---- what the trace saw ---------------------------------------------------------------
 

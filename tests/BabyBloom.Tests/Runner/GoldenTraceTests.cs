@@ -9,8 +9,9 @@ namespace BabyBloom.Tests.Runner;
 /// Scripted roads through the menus, played headless on the game's content, give the traces
 /// kept beside them byte for byte. A change to a kept trace is reviewed with the change that
 /// made it: write the new one with
-/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR</c>
-/// (with the road's own options after it, such as <c>--ads fill</c>). The room roads pin the
+/// <c>babybloom --headless --script S.json --trace S.jsonl --seed 3 --data-dir EMPTY_DIR --no-parental-gate</c>
+/// (with the road's own options after it, such as <c>--ads fill</c>; the roads take the links
+/// out as they open without the grown-ups' gate). The room roads pin the
 /// rooms' behaviour while their code and content are reshaped: each room played through alone,
 /// the same with a child's mistakes (taps out of order and again, tools let go beside the
 /// mother, the back key in the middle of a timed step), the whole game from a fresh folder, and
@@ -48,11 +49,7 @@ public sealed class GoldenTraceTests : IDisposable
         string trace = Path.Combine(_dir, road + ".jsonl");
         GameManager.instance = null;
         ZorvekAds.app_id = ZorvekAds.banner_id = ZorvekAds.interstatial_id = ZorvekAds.rewarded_id = ZorvekAds.tavix_ad_id = "";
-        string[] args = ["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. extra];
-        // The roads tap no link out, and keep their traces whether or not the gate is on by default.
-        if (CommandLine.Usage.Contains(NoGate, StringComparison.Ordinal))
-            args = [.. args, NoGate];
-        var options = CommandLine.Parse(args);
+        var options = CommandLine.Parse(["--headless", "--script", Path.Combine(folder, road + ".json"), "--trace", trace, "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), NoGate, .. extra]);
 
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
 

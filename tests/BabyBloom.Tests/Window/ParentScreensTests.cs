@@ -49,7 +49,7 @@ public sealed class ParentScreensTests : IDisposable
               { "wait": 1.9 }, { "screenshot": "{{Shot("hint")}}" }
             ]
             """);
-        var run = WindowApp.Run(["--script", script, "--window", $"{Width}x{Height}", "--parental-gate", "--data-dir", _dir], timeoutMs: 90_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", $"{Width}x{Height}", "--data-dir", _dir], timeoutMs: 90_000, gameContent: true);
         Assert.True(run.Code == 0, run.Err);
 
         var menu = new Png(Shot("menu"));
@@ -62,16 +62,20 @@ public sealed class ParentScreensTests : IDisposable
         Assert.True(Near(menu, -0.48, -4.58, 0.15, butter) > 40, "the second star is not filled");
         Assert.True(Near(menu, 0.48, -4.58, 0.15, butter) < 5, "the fourth star is filled");
 
-        // The card, its sum in dark digits and four yellow answers.
+        // The gate, on by default: its question in dark figures, ten yellow keys and the teal tick.
         var gate = new Png(Shot("gate"));
-        Assert.True(Near(gate, 0, 1.3, 1.0, (0x5A, 0x3B, 0x2E), 60) > 300, "no digits of the sum");
-        foreach (double x in new[] { -1.95, -0.65, 0.65, 1.95 })
-            Assert.True(Near(gate, x, -0.55, 0.45, butter, 50) > 200, $"no answer at x {x}");
+        Assert.True(Near(gate, 0, 1.95, 1.0, (0x5A, 0x3B, 0x2E), 60) > 300, "no figures of the question");
+        foreach (double y in new[] { -0.3, -1.4 })
+        {
+            foreach (double x in new[] { -2.24, -1.12, 0, 1.12, 2.24 })
+                Assert.True(Near(gate, x, y, 0.4, butter, 50) > 150, $"no key at ({x}, {y})");
+        }
+        Assert.True(Near(gate, 1.7, 0.85, 0.4, (0x3F, 0xA7, 0xA0), 50) > 100, "no tick");
 
         // The hand lands on the towel's button, in skin tone, where there was none a moment before.
         var skin = (0xFF, 0xD9, 0xC2);
-        int before = Near(new Png(Shot("before")), -2.55, -4.3, 0.6, skin, 20);
-        int after = Near(new Png(Shot("hint")), -2.55, -4.3, 0.6, skin, 20);
+        int before = Near(new Png(Shot("before")), -1.95, -4.3, 0.6, skin, 20);
+        int after = Near(new Png(Shot("hint")), -1.95, -4.3, 0.6, skin, 20);
         Assert.True(after > before + 500, $"no hand on the towel's button ({before} skin pixels before, {after} after)");
     }
 }

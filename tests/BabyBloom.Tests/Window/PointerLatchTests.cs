@@ -22,7 +22,7 @@ public sealed class PointerLatchTests
     public void PressesThatPollingMissesStillGoDownAndComeUp(string what, (bool Down, int Presses, int Releases)[] frames, string[] expected)
     {
         var latch = new PointerLatch();
-        var seen = frames.Select(f => Flags(latch.Next(f.Down, Vector2.Zero, f.Presses, f.Releases, false, false))).ToArray();
+        var seen = frames.Select(f => Flags(latch.Next(f.Down, Vector3.Zero, f.Presses, f.Releases, false, false))).ToArray();
         Assert.True(expected.SequenceEqual(seen), $"{what}: {string.Join(" ", seen)}");
     }
 
@@ -30,17 +30,17 @@ public sealed class PointerLatchTests
     public void ABackKeyTappedBetweenFramesIsHeldForOneFrame()
     {
         var latch = new PointerLatch();
-        Assert.True(latch.Next(false, Vector2.Zero, 0, 0, backDown: false, backTapped: true).BackHeld);
-        Assert.False(latch.Next(false, Vector2.Zero, 0, 0, backDown: false, backTapped: false).BackHeld);
-        Assert.True(latch.Next(false, Vector2.Zero, 0, 0, backDown: true, backTapped: false).BackHeld);
+        Assert.True(latch.Next(false, Vector3.Zero, 0, 0, backDown: false, backTapped: true).BackHeld);
+        Assert.False(latch.Next(false, Vector3.Zero, 0, 0, backDown: false, backTapped: false).BackHeld);
+        Assert.True(latch.Next(false, Vector3.Zero, 0, 0, backDown: true, backTapped: false).BackHeld);
     }
 
     [Fact]
-    public void ThePositionIsPassedOnInViewPixels()
+    public void ThePositionIsPassedOnInWorldUnits()
     {
         var latch = new PointerLatch();
-        Assert.Equal(new Vector2(12.5f, 40f), latch.Next(true, new Vector2(12.5f, 40f), 1, 0, false, false).PointerPosition);
+        Assert.Equal(new Vector3(1.25f, -0.5f, 0f), latch.Next(true, new Vector3(1.25f, -0.5f, 0f), 1, 0, false, false).Pointer.World);
     }
 
-    private static string Flags(InputState s) => (s.PointerWentDown ? "D" : "") + (s.PointerHeld ? "H" : "") + (s.PointerReleased ? "R" : "");
+    private static string Flags(InputState s) => (s.Pointer.WentDown ? "D" : "") + (s.Pointer.Held ? "H" : "") + (s.Pointer.WentUp ? "R" : "");
 }

@@ -78,7 +78,7 @@ public sealed class RoomWindowTests : IDisposable
             string window = WaitForWindow(game);
             Thread.Sleep(2000);
             Assert.Equal(0, Tool("import", "-window", window, before).Code);
-            Move(window, Pixel(-2.55, -3.95));
+            Move(window, Pixel(-1.95, -3.95));
             Assert.Equal(0, Tool("xdotool", "click", "1").Code);      // the towel's button
             Thread.Sleep(1500);
             Move(window, Pixel(2.59, 0.38));

@@ -11,6 +11,7 @@ internal static class HouseArt
     public const string Mark = "ads/ad_mark.svg";
     public const string Close = "ads/close.svg";
     public const string TimeBar = "ads/time_bar.svg";
+    public const string Get = "ads/get.svg";
 
     public static readonly Vector2 MarkSize = new(0.7f, 0.4f);
 }

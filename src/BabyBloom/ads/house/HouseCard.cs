@@ -7,7 +7,9 @@ namespace BabyBloom.Ads.House;
 /// <summary>
 /// The full-screen card of the house interstitial and video: a sister game's picture over the
 /// whole view, marked "Ad", with a close button ("ad close") that appears after the close
-/// delay. The card catches every press; a tap on the picture opens that game's store page.
+/// delay. The card catches every press, and only its "get" button ("ad get") leads out, to
+/// that game's store page through the grown-ups' gate. The close button lies over the gate
+/// too, so that a card can be closed while the gate asks; closing the card closes its gate.
 /// Music and sounds are turned down while it shows. One card at a time: a new one first
 /// closes the one on screen.
 /// </summary>
@@ -16,13 +18,19 @@ internal sealed class HouseCard(HouseAdServices services)
     public const int Order = 3000;
     public const string CardName = "ad card";
     public const string CloseName = "ad close";
+    public const string GetName = "ad get";
 
-    private static readonly Vector2 PictureSize = new(5.6f, 7.4667f);
+    /// <summary>Over the grown-ups' gate (4000 to 4003).</summary>
+    private const int CloseOrder = 4100;
+
+    private static readonly Vector2 PictureSize = new(4.95f, 6.6f);
+    private static readonly Vector2 GetSize = new(2.9f, 1.05f);
 
     private SceneObject? _card;
     private HouseCardRequest? _open;
     private int _generation;
     private double _openedAt;
+    private bool _gateAsked;
 
     public bool IsOpen => _open is not null;
 
@@ -70,6 +78,9 @@ internal sealed class HouseCard(HouseAdServices services)
             return;
         _open = null;
         _generation++;
+        if (_gateAsked)
+            services.Engine.FindController<ParentalGate>()?.Close();
+        _gateAsked = false;
         if (services.Drawn && _card is { } card)
         {
             card.SetActive(false);
@@ -79,15 +90,20 @@ internal sealed class HouseCard(HouseAdServices services)
         open.Closed();
     }
 
-    /// <summary>The player tapped the picture: off to the game's store page (through the grown-ups' gate when it is on); the card stays.</summary>
+    /// <summary>The "get" button: off to the game's store page (through the grown-ups' gate when it is on); the card stays.</summary>
     public void Visit()
     {
         if (_open is not { } open)
             return;
         if (open.Game is { } game)
+        {
+            _gateAsked = LinkOut.GateOn(services.Engine);
             LinkOut.Open(services.Engine, game.Store, open.Leaving);
+        }
         else
+        {
             open.Leaving();
+        }
     }
 
     /// <summary>Share of a video's length that has played, for its time bar.</summary>
@@ -105,13 +121,14 @@ internal sealed class HouseCard(HouseAdServices services)
         card.Image = new UiImage(card, HouseArt.CardBack, new Vector2(10f * Camera.PortraitAspect, 10f));
         engine.AddController<HouseCardButtons>(card).Card = this;
 
-        var picture = Part(card, "ad picture", Order + 1, new Vector3(0f, -0.1f, 0f), HouseArt.BlankCard, PictureSize, true);
-        picture.Button = new UiButton(picture, CardName, nameof(HouseCardButtons.Visit), null);
+        Part(card, "ad picture", Order + 1, new Vector3(0f, 0.55f, 0f), HouseArt.BlankCard, PictureSize, true);
         Part(card, "ad mark", Order + 2, new Vector3(-2.75f, 4.45f, 0f), HouseArt.Mark, HouseArt.MarkSize * 1.4f, false);
-        var close = Part(card, CloseName, Order + 3, new Vector3(2.75f, 4.45f, 0f), HouseArt.Close, new Vector2(0.8f, 0.8f), true);
+        var close = Part(card, CloseName, CloseOrder, new Vector3(2.75f, 4.45f, 0f), HouseArt.Close, new Vector2(0.8f, 0.8f), true);
         close.Button = new UiButton(close, CardName, nameof(HouseCardButtons.Close), null);
         var time = Part(card, "ad time", Order + 2, new Vector3(0f, -4.55f, 0f), HouseArt.TimeBar, new Vector2(5.6f, 0.18f), false);
         time.Image!.Filled = true;
+        var get = Part(card, GetName, Order + 3, new Vector3(0f, -3.5f, 0f), HouseArt.Get, GetSize, true);
+        get.Button = new UiButton(get, CardName, nameof(HouseCardButtons.Visit), null);
         return _card = card;
     }
 

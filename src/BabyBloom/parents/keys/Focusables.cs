@@ -31,15 +31,15 @@ public sealed class Focusables
             if (Takes(engine, objects[i]))
                 _list.Add(objects[i]);
         }
-        _list.Sort(static (a, b) => ScriptRunner.CentreOf(b).Y.CompareTo(ScriptRunner.CentreOf(a).Y));
+        _list.Sort(static (a, b) => b.DrawnCentre.Y.CompareTo(a.DrawnCentre.Y));
         // Rows from the top; within a row, from the left.
         for (int start = 0; start < _list.Count;)
         {
-            float top = ScriptRunner.CentreOf(_list[start]).Y;
+            float top = _list[start].DrawnCentre.Y;
             int end = start + 1;
-            while (end < _list.Count && top - ScriptRunner.CentreOf(_list[end]).Y < RowHeight)
+            while (end < _list.Count && top - _list[end].DrawnCentre.Y < RowHeight)
                 end++;
-            _list.Sort(start, end - start, Comparer<SceneObject>.Create(static (a, b) => ScriptRunner.CentreOf(a).X.CompareTo(ScriptRunner.CentreOf(b).X)));
+            _list.Sort(start, end - start, Comparer<SceneObject>.Create(static (a, b) => a.DrawnCentre.X.CompareTo(b.DrawnCentre.X)));
             start = end;
         }
         return _list;
@@ -50,8 +50,8 @@ public sealed class Focusables
     {
         if (!o.ActiveInHierarchy)
             return false;
-        var centre = ScriptRunner.CentreOf(o);
-        if (!NextThing.InView(centre))
+        var centre = o.DrawnCentre;
+        if (!engine.Camera.Shows(centre))
             return false;
         if (o.Button is { } button)
             return button.Enabled && Reaches(engine, o, centre);

@@ -30,7 +30,7 @@ public sealed class KeyPlay : Controller
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.PointerWentDown && !_madeThisFrame)
+        if (input.Pointer.WentDown && !_madeThisFrame)
         {
             _press.Cancel();
             _focused = null;
@@ -40,7 +40,7 @@ public sealed class KeyPlay : Controller
             _focused = null;
         if (input.Direction != KeyDirection.None && !_press.Busy)
             Move(input.Direction);
-        if (input.ConfirmPressed && !_press.Busy && !input.PointerHeld)
+        if (input.ConfirmPressed && !_press.Busy && !input.Pointer.Held)
             Confirm();
         if (_press.Busy)
             _madeThisFrame = _press.Advance(Engine);

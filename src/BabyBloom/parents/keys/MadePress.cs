@@ -31,7 +31,7 @@ internal sealed class MadePress
     private Stage _stage;
     private SceneObject? _target;
     private DragTool? _tool;
-    private Vector2 _from, _to;
+    private Vector3 _from, _to;
     private long _count, _frames;
 
     public bool Busy => _stage != Stage.None;
@@ -68,7 +68,7 @@ internal sealed class MadePress
         switch (_stage)
         {
             case Stage.TapDown:
-                _from = engine.Camera.WorldToScreen(ScriptRunner.CentreOf(target));
+                _from = target.DrawnCentre with { Z = 0f };
                 _stage = Stage.TapUp;
                 return Make(engine, down: true, held: true, up: false, _from);
             case Stage.TapUp:
@@ -83,16 +83,16 @@ internal sealed class MadePress
                 // A tool sliding in is carried from where it comes to rest.
                 if (engine.Tweens.IsRunning(target, TweenKind.Move) && _count++ < engine.FramesFor(RestWaitSeconds))
                     return false;
-                var grip = ScriptRunner.CentreOf(target);
+                var grip = target.DrawnCentre;
                 var zone = _tool!.Middle;
-                _from = engine.Camera.WorldToScreen(grip);
-                _to = engine.Camera.WorldToScreen(grip + new Vector3(zone.X - target.Position.X, zone.Y - target.Position.Y, 0f));
+                _from = grip with { Z = 0f };
+                _to = _from + new Vector3(zone.X - target.Position.X, zone.Y - target.Position.Y, 0f);
                 _frames = Math.Max(1, engine.FramesFor(CarrySeconds));
                 _count = 0;
                 _stage = Stage.Carrying;
                 return Make(engine, down: true, held: true, up: false, _from);
             case Stage.Carrying:
-                var at = Vector2.Lerp(_from, _to, (float)Math.Min(1.0, (double)++_count / _frames));
+                var at = Vector3.Lerp(_from, _to, (float)Math.Min(1.0, (double)++_count / _frames));
                 if (_count >= _frames)
                 {
                     _stage = Stage.Holding;
@@ -110,9 +110,9 @@ internal sealed class MadePress
         }
     }
 
-    private static bool Make(Engine engine, bool down, bool held, bool up, Vector2 at)
+    private static bool Make(Engine engine, bool down, bool held, bool up, Vector3 at)
     {
-        engine.MakePointer(new InputState { PointerWentDown = down, PointerHeld = held, PointerReleased = up, PointerPosition = at });
+        engine.MakePointer(new PointerState { World = at, WentDown = down, Held = held, WentUp = up });
         return true;
     }
 }

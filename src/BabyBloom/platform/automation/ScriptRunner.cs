@@ -9,7 +9,7 @@ namespace BabyBloom.Platform;
 public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps, Action<string>? screenshot = null)
 {
     private bool _held;
-    private Vector2 _pointer;
+    private Vector3 _pointer;
 
     /// <summary>Why the script failed, once it has; null while it runs and when it succeeded.</summary>
     public string? Failure { get; private set; }
@@ -56,10 +56,10 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                 case ScriptAction.MoveTo:
                     {
                         var from = _pointer;
-                        var to = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+                        var to = new Vector3(step.Point, 0f);
                         for (int i = 1; i <= step.Frames; i++)
                         {
-                            _pointer = Vector2.Lerp(from, to, (float)i / step.Frames);
+                            _pointer = Vector3.Lerp(from, to, (float)i / step.Frames);
                             yield return Idle();
                         }
                         _pointer = to;
@@ -77,10 +77,10 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                         if (!TryTarget(step, out var start, out failure))
                             break;
                         yield return Down(start);
-                        var to = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+                        var to = new Vector3(step.Point, 0f);
                         for (int i = 1; i <= step.Frames; i++)
                         {
-                            _pointer = Vector2.Lerp(start, to, (float)i / step.Frames);
+                            _pointer = Vector3.Lerp(start, to, (float)i / step.Frames);
                             yield return Idle();
                         }
                         _pointer = to;
@@ -143,40 +143,36 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
         }
     }
 
-    private InputState Idle() => new() { PointerHeld = _held, PointerPosition = _pointer };
+    private InputState Idle() => _held ? InputState.Hold(_pointer) : InputState.Rest(_pointer);
 
-    private InputState Down(Vector2 at)
+    private InputState Down(Vector3 at)
     {
         _pointer = at;
         _held = true;
-        return new InputState { PointerWentDown = true, PointerHeld = true, PointerPosition = at };
+        return InputState.Press(at);
     }
 
     private InputState Up()
     {
         _held = false;
-        return new InputState { PointerReleased = true, PointerPosition = _pointer };
+        return InputState.Release(_pointer);
     }
 
-    private bool TryTarget(ScriptStep step, out Vector2 screen, out string? failure)
+    private bool TryTarget(ScriptStep step, out Vector3 world, out string? failure)
     {
         failure = null;
         if (step.Name is null)
         {
-            screen = engine.Camera.WorldToScreen(new Vector3(step.Point, 0f));
+            world = new Vector3(step.Point, 0f);
             return true;
         }
         if (engine.TryFind(step.Name) is not { } obj)
         {
-            screen = default;
+            world = default;
             failure = $"no object named \"{step.Name}\"";
             return false;
         }
-        screen = engine.Camera.WorldToScreen(CentreOf(obj));
+        world = obj.DrawnCentre with { Z = 0f };
         return true;
     }
-
-    /// <summary>The centre of what is drawn for an object: its picture or interface rectangle, else its position.</summary>
-    public static Vector3 CentreOf(SceneObject obj) =>
-        obj.Sprite?.Bounds.Center ?? obj.Image?.Bounds.Center ?? obj.Button?.Bounds.Center ?? obj.Position;
 }

@@ -53,15 +53,15 @@ public sealed class ContentLibrary
         return _links.GetValueOrDefault(name, "");
     }
 
-    /// <summary>A true/false setting of content/links.json; false when it is absent or not a JSON boolean.</summary>
-    public bool LinkFlag(string name)
+    /// <summary>A true/false setting of content/links.json; <paramref name="otherwise"/> when it is absent or not a JSON boolean.</summary>
+    public bool LinkFlag(string name, bool otherwise)
     {
         _links ??= ReadLinks();
-        return _flags.Contains(name);
+        return _flags.TryGetValue(name, out bool value) ? value : otherwise;
     }
 
     private Dictionary<string, string>? _links;
-    private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
 
     private Dictionary<string, string> ReadLinks()
     {
@@ -75,8 +75,8 @@ public sealed class ContentLibrary
             throw new ContentException(file, null, null, "not a JSON object of web addresses");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Value.ValueKind == System.Text.Json.JsonValueKind.True)
-                _flags.Add(p.Name);
+            if (p.Value.ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False)
+                _flags[p.Name] = p.Value.GetBoolean();
             if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
                 continue;
             // Anything else is kept as written, so that the opener's refusal names it.

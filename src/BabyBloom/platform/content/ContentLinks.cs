@@ -9,6 +9,6 @@ public static class ContentLinks
     /// <summary>The maker's page with its other games.</summary>
     public const string MakerPage = "makerPage";
 
-    /// <summary>true: links out ask a grown-up's sum first.</summary>
+    /// <summary>false: links out open at once, without the grown-ups' gate (on when absent).</summary>
     public const string ParentalGate = "parentalGate";
 }
