@@ -46,7 +46,7 @@ public sealed class MainScene : Controller
         Tween(btnPlay, ButtonPulse);
         Tween(btnRateUs, ButtonPulse);
         Tween(btnMoreGame, ButtonPulse);
-        Tween(title, TweenRequest.MoveTo(Axes.X | Axes.Y, new Vector3(-0.04f, 2.49f, 0f)) with { Ease = Ease.Linear });
+        MoveTo(title, -0.04f, 2.49f, ease: Ease.Linear);
         Tween(title, Wobble);
         Tween(btnPlay, Wobble);
 

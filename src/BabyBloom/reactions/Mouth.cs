@@ -20,6 +20,12 @@ public sealed class Mouth : Reaction
 
     public float reach = 0.6f;
 
+    /// <summary>
+    /// Shown only while chewing, every other half of a chew, over a mouth the room shows itself
+    /// (the baby's smile): the two take turns, and that is the chewing.
+    /// </summary>
+    public bool chewOnly;
+
     /// <summary>Each half of a chew, in seconds.</summary>
     public float bite = 0.16f;
 
@@ -49,9 +55,10 @@ public sealed class Mouth : Reaction
         }
         foreach (var sip in sips)
             near |= IsNear(sip, place, reach);
+        bool chewNow = chewing && ((long)(Now / bite) & 1) == 0;
         var picture = Picture;
-        picture.Enabled = near;
-        if (near)
-            picture.ShowPicture(chewing && ((long)(Now / bite) & 1) == 0 ? Chewing : Open);
+        picture.Enabled = chewOnly ? chewNow : near;
+        if (picture.Enabled)
+            picture.ShowPicture(chewNow ? Chewing : Open);
     }
 }

@@ -43,6 +43,7 @@ public sealed class ContentTests
     [InlineData(Controller + "," + Box + """, { "include": "press", "name": "b2", "button": { "target": "ghost" } }""", "b2", "button.target", "no object named \"ghost\"")]
     [InlineData("""{ "name": "room", "controllers": [ { "type": "CarrierController" } ], "children": [ { "name": "a" }, { "name": "b" } ] }""", "room", "children", "CarrierController needs child 1 (counting from 0) to carry a ProbeController controller, but child 1 is \"b\"")]
     [InlineData("""{ "name": "room", "controllers": [ { "type": "CarrierController" } ], "children": [ { "name": "a" } ] }""", "room", "children", "but it has 1 children")]
+    [InlineData("""{ "name": "room", "controllers": [ { "type": "KinCarrierController" } ], "children": [ { "name": "a" } ] }""", "room", "children", "KinCarrierController needs child 1")]
     public void BadContentNamesTheFileTheObjectAndTheField(string objects, string? obj, string field, string problem)
     {
         using var dir = new ScratchContent($$"""{ "name": "Bad", "objects": [ {{objects}} ] }""");
@@ -313,7 +314,12 @@ public sealed class ContentTests
 
     /// <summary>Asks that its object's second child carry a probe.</summary>
     [ChildCarries(1, typeof(ProbeController))]
-    public sealed class CarrierController : Controller
+    public class CarrierController : Controller
+    {
+    }
+
+    /// <summary>Asks it through the class it derives from, as every room does through the room pattern.</summary>
+    public sealed class KinCarrierController : CarrierController
     {
     }
 }

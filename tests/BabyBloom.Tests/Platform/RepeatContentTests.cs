@@ -9,13 +9,13 @@ namespace BabyBloom.Tests.Platform;
 public sealed class RepeatContentTests
 {
     // Two panels of two choices each (a repeat in a repeat, the outer one in columns, the inner
-    // one in rows), and a fragment given its names.
+    // one in rows, whose entries use the outer one's values), and a fragment given its names.
     private const string Panels = """
         { "name": "Bad", "objects": [
           { "name": "probe", "controllers": [ { "type": "ProbeController", "target": "probe", "ding": "probe" } ], "sound": { "clip": "beep.wav" } },
-          { "repeat": { "panel": ["left", "right"], "y": [1, -1], "size": [[2, 1], [1, 2]] },
+          { "repeat": { "panel": ["left", "right"], "y": [1, -1], "size": [[2, 1], [1, 2]], "right": [0.5, 0.5] },
             "each": { "name": "{panel} panel", "position": [0, "{y}"], "children": [
-              { "repeat": [ { "i": 0, "x": -0.5 }, { "i": 1, "x": 0.5 } ],
+              { "repeat": [ { "i": 0, "x": -0.5 }, { "i": 1, "x": "{right}" } ],
                 "each": [
                   { "name": "{panel} slot {i}", "position": ["{x}", 0] },
                   { "name": "{panel} {i}", "position": ["{x}", 0], "image": { "art": "box.svg", "size": "{size}" }, "button": { "target": "probe", "operation": "pressed", "argument": "{i}" } }

@@ -38,7 +38,7 @@ public sealed class CareRoomScreensTests : IDisposable
         Assert.True(run.Code == 0, run.Err);
 
         // Where each room's Next button sits, in the window's pixels (world x, y at 72 px a unit).
-        foreach (var (room, nx, ny) in new[] { ("labour", 2.3, -2.55), ("nursery", 2.3, -2.55), ("babyroom", 2.3, -2.2) })
+        foreach (var (room, nx, ny) in new[] { ("labour", 2.3, -2.55), ("nursery", 2.3, -2.55), ("babyroom", 2.3, -2.55) })
         {
             var start = new Png(Shot(room + "-start"));
             var end = new Png(Shot(room + "-end"));

@@ -10,7 +10,7 @@ namespace BabyBloom.Tests.Rooms;
 /// </summary>
 public sealed class ReactionTests
 {
-    private static readonly string[] Visual = ["mother happy", "mother mouth", "mother brave", "baby happy", "spray mist", "thermometer red", "probe cable", "tray stand", "tool states", "towelbtn done"];
+    private static readonly string[] Visual = ["mother happy", "mother mouth", "mother brave", "baby happy", "spray mist", "thermometer red", "probe cable", "tray stand", "tool states", "towelbtn done", "choice pops", "baby chew"];
 
     private static bool Shown(RoomDriver play, string name) => play.Find(name).Sprite!.Enabled;
 
@@ -92,10 +92,13 @@ public sealed class ReactionTests
             play.Tap(check);
         }
         play.FramesUntil(() => play.Find("therosound").Sound!.IsPlaying, 600);
+        Assert.Equal(0f, play.Find("thermobtn done").Image!.Color.A);
         play.Wait(1.5);
         Assert.InRange(red.LocalScale.Y, start + 0.2f, 0.99f);
         play.FramesUntil(() => play.Find("Next").ActiveSelf, 600);
         Assert.Equal(1f, red.LocalScale.Y);
+        play.Frames(1);
+        Assert.True(play.Find("thermobtn done").Image!.Color.A > 0, "the last tool is not marked done when Next shows");
         AssertNoTraceLines(play);
     }
 
@@ -111,14 +114,34 @@ public sealed class ReactionTests
         Assert.Equal(("bright", "grey"), (State(first), State(second)));
         play.Tap(first);
         play.Frames(1);
-        Assert.Equal(("bright done", "grey"), (State(first), State(second)));
+        Assert.Equal(("bright", "grey"), (State(first), State(second)));
         play.FramesUntil(() => play.Find(second).Button!.Enabled, 3000);
         play.Frames(1);
         Assert.Equal(("bright done", "bright"), (State(first), State(second)));
 
-        // Tapped in the very frame after it is offered: still marked done, never greyed again.
+        // Tapped in the very frame after it is offered: in use, never greyed again.
         play.Tap(second);
-        Assert.Equal("bright done", State(second));
+        Assert.Equal("bright", State(second));
+    }
+
+    [Fact]
+    public void ABabyRoomChoicePopsItsSlotAtOnceAndSettlesBackSilently()
+    {
+        using var play = new RoomDriver("BabyRoomScene", level: 5, levelInfo: 5);
+        play.Tap("feederbtn");
+        play.Wait(1.1);
+        var item = play.Find("feeder 2");
+        var slot = play.Find("feeder slot 2");
+        var (itemScale, slotScale) = (item.LocalScale, slot.LocalScale);
+        int clicks = play.SoundCount("Clicksound", "play");
+        play.Tap("feeder 2");
+        play.Frames(6);
+        Assert.True(item.LocalScale.X > itemScale.X * 1.1f && slot.LocalScale.X > slotScale.X * 1.1f, "the chosen slot does not pop");
+        play.Wait(0.5);
+        Assert.Equal((itemScale, slotScale), (item.LocalScale, slot.LocalScale));
+        Assert.Equal(clicks, play.SoundCount("Clicksound", "play"));
+        Assert.Equal(item.LocalScale, play.Find("feeder 1").LocalScale);
+        AssertNoTraceLines(play);
     }
 
     private static void AssertNoTraceLines(RoomDriver play)

@@ -5,8 +5,9 @@ namespace BabyBloom.Parents;
 
 /// <summary>
 /// Starts the progress afresh, for a younger child on the same computer: the rooms locked again
-/// but the first, no room being played, no load waiting, every star gone. The music and sound
-/// switches and the play-time limit, and today's play time, are kept.
+/// but the first, no room being played, no load waiting, every star gone (and the menu's cheer
+/// for all five with them). The music and sound switches, the play-time limit and today's play
+/// time are kept.
 /// </summary>
 public static class ProgressReset
 {
@@ -21,6 +22,7 @@ public static class ProgressReset
         (ParentKeys.Done(3), 0),
         (ParentKeys.Done(4), 0),
         (ParentKeys.Done(5), 0),
+        (ParentKeys.Cheered, 0), // the menu's cheer for five stars comes again for the younger child
     ];
 
     /// <summary>Writes the fresh values; a key already at its value is left alone.</summary>

@@ -73,7 +73,7 @@ internal sealed class SceneParser
     }
 
     // A repeat makes the objects of "each" once for every entry of "repeat", in order, each
-    // time with that entry's values (and those of any repeat around it).
+    // time with that entry's values (and those of any repeat around it, which its entries may use).
     private void Repeat(List<ObjectDefinition> list, JsonElement element, string file, string? owner, TemplateValues values)
     {
         foreach (var property in element.EnumerateObject())
@@ -83,7 +83,8 @@ internal sealed class SceneParser
         }
         if (!element.TryGetProperty("each", out var each) || each.ValueKind is not (JsonValueKind.Object or JsonValueKind.Array))
             throw new ContentException(file, owner, "each", "a repeat needs \"each\": the object, or the list of objects, made for every entry");
-        foreach (var entryValues in RepeatEntries.Read(element.GetProperty("repeat"), values, file, owner))
+        var entries = values.Apply(element.GetProperty("repeat"), file, owner, "repeat");
+        foreach (var entryValues in RepeatEntries.Read(entries, values, file, owner))
         {
             if (each.ValueKind == JsonValueKind.Object)
                 AddItem(list, each, file, owner, "each", entryValues);
