@@ -4,19 +4,14 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>The whole game in the real window with Enter alone, as a child with one big button plays it.</summary>
-public sealed class OneButtonWindowTests : IDisposable
+public sealed class OneButtonWindowTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-enter-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     // Enter every half second from a fresh folder: the first play through all five rooms ends on
     // the menu (191 s of game time) with the fifth star stored. A script runs the window as fast
     // as it can, so this takes about a minute.
-    [SkippableFact]
+    [WindowFact]
     public void EnterAlonePlaysTheWholeGameInTheWindow()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
         var steps = new List<object> { new { frames = 1 } };
         for (int i = 0; i < 372; i++)
         {
@@ -25,10 +20,10 @@ public sealed class OneButtonWindowTests : IDisposable
         }
         steps.Add(new { expect = "scene:MainScene" });
         steps.Add(new { expect = "setting:done5=1" });
-        string script = Path.Combine(_dir, "enter.json");
+        string script = Path.Combine(Dir, "enter.json");
         File.WriteAllText(script, JsonSerializer.Serialize(steps));
 
-        var run = WindowApp.Run(["--script", script, "--window", "480x720", "--data-dir", Path.Combine(_dir, "data")], timeoutMs: 300_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", "480x720", "--data-dir", Path.Combine(Dir, "data")], timeoutMs: 300_000, gameContent: true);
 
         Assert.True(run.Code == 0, string.Join('\n', run.ErrLines));
     }
