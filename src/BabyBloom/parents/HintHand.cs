@@ -9,21 +9,28 @@ namespace BabyBloom.Parents;
 /// Help for a child who is stuck: when nothing has been pressed for <see cref="IdleSeconds"/>
 /// while a button of the room is invited (enabled, in view and bound to the room), a hand glides
 /// to it and mimes a tap; with no button invited and a dragged tool out, it glides from the
-/// tool to the tool's drop place. Any press hides it and starts the count again. The hand only
-/// moves its own picture: it changes nothing of the room, and the trace sees it as hint events.
+/// tool to the tool's drop place. Once the room is done (its Next button invited) and a treat is
+/// there to tap (<see cref="Treat"/>), the hand takes turns: two taps on Next, two on the treat.
+/// Any press hides it and starts the count again. The hand only moves its own picture: it
+/// changes nothing of the room, and the trace sees it as hint events (a hide and a show at
+/// each turn).
 /// </summary>
 public sealed class HintHand : Controller
 {
     public const double IdleSeconds = 8;
 
     private const double GlideSeconds = 0.8, TapSeconds = 0.4, TapCycle = 2.0, DragSeconds = 1.5, DragCycle = 2.6;
+
+    /// <summary>How long the hand stays on Next, and then on the treat, in a finished room.</summary>
+    public const double TurnSeconds = 2 * TapCycle;
     private static readonly Vector3 Approach = new(0.9f, -1.0f, 0f);
 
     public SceneObject Hand = null!;
 
-    private string? _room;
+    private RoomScene? _room;
     private long _idleSince;
     private long _shownAt = -1;
+    private SceneObject? _invited;
     private SceneObject? _target;
     private DragTool? _tool;
 
@@ -32,15 +39,15 @@ public sealed class HintHand : Controller
 
     protected override void Start()
     {
-        _room = Engine.FindController<RoomScene>()?.Owner.Name;
+        _room = Engine.FindController<RoomScene>();
         _idleSince = Engine.Frame;
         SetVisible(false);
     }
 
     protected override void Update()
     {
-        var (target, tool) = FindTarget();
-        if (Pointer.WentDown || Pointer.Held || target is null || (_shownAt >= 0 && target != _target))
+        var (invited, tool) = FindTarget();
+        if (Pointer.WentDown || Pointer.Held || invited is null || (_shownAt >= 0 && invited != _invited))
         {
             Hide();
             _idleSince = Engine.Frame;
@@ -50,13 +57,31 @@ public sealed class HintHand : Controller
         {
             if (Engine.Frame - _idleSince < Engine.FramesFor(IdleSeconds))
                 return;
-            _target = target;
+            _invited = invited;
             _tool = tool;
             _shownAt = Engine.Frame;
             SetVisible(true);
-            Engine.Trace.Hint("show", target.Name);
         }
-        Animate((Engine.Frame - _shownAt) * Engine.Step);
+        long shown = Engine.Frame - _shownAt;
+        var (pointed, since) = Turn(invited, shown);
+        if (pointed != _target)
+        {
+            if (_target is { } was)
+                Engine.Trace.Hint("hide", was.Name);
+            _target = pointed;
+            Engine.Trace.Hint("show", pointed.Name);
+        }
+        Animate(since * Engine.Step);
+    }
+
+    // What the hand points at after so many frames shown, and for how many frames it has: the
+    // invited object, or by turns Next and the treat in a finished room.
+    private (SceneObject Pointed, long Since) Turn(SceneObject invited, long shown)
+    {
+        if (invited != _room?.nxt || Treat.InView(Engine) is not { } treat)
+            return (invited, shown);
+        long turn = Engine.FramesFor(TurnSeconds);
+        return ((shown / turn) % 2 == 0 ? invited : treat, shown % turn);
     }
 
     private void Hide()
@@ -66,9 +91,10 @@ public sealed class HintHand : Controller
         _shownAt = -1;
         SetVisible(false);
         Engine.Trace.Hint("hide", _target!.Name);
+        _target = null;
     }
 
-    private (SceneObject? Target, DragTool? Tool) FindTarget() => _room is null ? (null, null) : NextThing.InRoom(Engine, _room);
+    private (SceneObject? Target, DragTool? Tool) FindTarget() => _room is null ? (null, null) : NextThing.InRoom(Engine, _room.Owner.Name);
 
     private void Animate(double t)
     {

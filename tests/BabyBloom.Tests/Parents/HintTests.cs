@@ -100,19 +100,62 @@ public sealed class HintTests
         RoomVisit.Home.PlayIn(play);
         play.Wait(8.1);
         Assert.Equal("Next", Hint(play).Showing?.Name);
+
+        // With nothing to nibble the hand stays on Next.
+        play.Wait(3 * HintHand.TurnSeconds);
+        Assert.Equal("Next", Hint(play).Showing?.Name);
+        Assert.Equal(["show Next"], Hints(play).Select(h => h.Action + " " + h.Object));
     }
 
     [Fact]
-    public void TheHandChangesNothingElse()
+    public void InTheFinishedBabyRoomTheHandTakesTurnsBetweenNextAndTheCake()
+    {
+        using var play = RoomVisit.BabyRoom.Play();
+        play.FramesUntil(() => Hint(play).Showing is not null, 600);
+        long shown = play.NextFrame - 1;
+        Assert.Equal("Next", Hint(play).Showing!.Name);
+        int turn = (int)play.Engine.FramesFor(HintHand.TurnSeconds);
+
+        var hand = play.Find("hint hand");
+        var cake = play.Find("cake").DrawnCentre;
+        play.Frames(turn - 1);
+        Assert.Equal("Next", Hint(play).Showing!.Name);
+        play.Frames(1);
+        Assert.Equal("cake", Hint(play).Showing!.Name);
+        // It glides in anew and lands on the cake.
+        Assert.True(Vector3.Distance(hand.Position, cake) > 0.5f);
+        play.Wait(0.9);
+        Assert.True(Vector3.Distance(hand.Position, cake) < 0.05f);
+        play.Frames(turn - (int)play.Engine.FramesFor(0.9));
+        Assert.Equal("Next", Hint(play).Showing!.Name);
+
+        Assert.Equal(
+            [(shown, "show", "Next"), (shown + turn, "hide", "Next"), (shown + turn, "show", "cake"), (shown + 2 * turn, "hide", "cake"), (shown + 2 * turn, "show", "Next")],
+            Hints(play));
+
+        // A bite of the cake hides the hand; the count starts again, from Next.
+        play.Tap("cake");
+        Assert.Null(Hint(play).Showing);
+        play.Wait(8.1);
+        Assert.Equal("Next", Hint(play).Showing!.Name);
+    }
+
+    [Theory]
+    [InlineData("HomeScene1", false)]
+    [InlineData("BabyRoomScene", true)]
+    public void TheHandChangesNothingElse(string scene, bool finished)
     {
         string Run(bool withHint)
         {
-            using var play = new RoomDriver("HomeScene1");
+            var visit = RoomVisit.Named(scene);
+            using var play = new RoomDriver(scene, visit.Room, visit.Room);
             if (!withHint)
                 play.Engine.Destroy(play.Find("hint"));
+            if (finished)
+                visit.PlayIn(play);
             play.Wait(10);
-            play.Tap("towelbtn");
-            play.Wait(12);
+            play.Tap(finished ? "cake" : visit.Buttons.First());
+            play.Wait(20);
             return string.Join("\n", play.World.TraceText.Split('\n').Where(l => !l.Contains("\"event\":\"hint\"")));
         }
         Assert.Equal(Run(false), Run(true));
