@@ -10,7 +10,7 @@ namespace BabyBloom.Platform;
 /// hears it, nor its hold, nor its release. A press on the view that is dragged off it goes
 /// on, its point held at the view's edge.
 /// </summary>
-internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
+internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
 {
     private enum Phase
     {
@@ -35,8 +35,8 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     public void Handle(in InputState input)
     {
         var given = input.Pointer;
-        var world = engine.Camera.ClampToView(given.World);
-        if (given.WentDown && !engine.Camera.Shows(given.World))
+        var world = camera.ClampToView(given.World);
+        if (given.WentDown && !camera.Shows(given.World))
             _pressOutside = true;
         if (_pressOutside)
         {
@@ -48,7 +48,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
         Frame = new InputState { Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp }, BackHeld = input.BackHeld };
         if (given.WentDown)
         {
-            engine.Trace.Pointer("down", world);
+            trace.Pointer("down", world);
             _pressed = null;
             var element = graph.TopAt(world, static (o, p) =>
                 (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
@@ -71,7 +71,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
         if (given.WentUp)
         {
-            engine.Trace.Pointer("up", world);
+            trace.Pointer("up", world);
             if (_pressed is { IsDestroyed: false } released)
                 Notify(released, Phase.Up);
             _pressed = null;
@@ -106,13 +106,13 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     private void Tap(UiButton button)
     {
         button.Taps++;
-        engine.Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
-        guard.Run(static (e, b) =>
+        trace.Tap(button.Owner.Name, button.Operation, button.Argument);
+        guard.Run(static (g, b) =>
         {
-            if (b.Button.Click is { } click && e.Find(click).Sound is { } sound)
+            if (b.Button.Click is { } click && g.Find(click).Sound is { } sound)
                 sound.Play();
-            b.Calls.OnControllers(e.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
-        }, engine, (Button: button, Calls: calls));
+            _ = b.Calls.OnControllers(g.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
+        }, graph, (Button: button, Calls: calls));
     }
 
     private void Notify(SceneObject obj, Phase phase)

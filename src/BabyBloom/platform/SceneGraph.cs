@@ -80,6 +80,9 @@ internal sealed class SceneGraph
         _dirty = true;
     }
 
+    /// <summary>The object of that name; a missing one stops the step that looked (see <see cref="StepGuard"/>).</summary>
+    public SceneObject Find(string name) => TryFind(name) ?? throw new MissingObjectException(name);
+
     public SceneObject? TryFind(string name)
     {
         Rebuild();

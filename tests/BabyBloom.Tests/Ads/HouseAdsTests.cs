@@ -46,14 +46,8 @@ public sealed class HouseAdsTests
             Assert.True(File.Exists(content.ArtPath(art)), art);
     }
 
-    [Theory]
-    [InlineData("""{ "mode": "sometimes" }""", "mode")]
-    [InlineData("""{ "fillRate": 1.5 }""", "fillRate")]
-    [InlineData("""{ "closeAfter": -1 }""", "closeAfter")]
-    [InlineData("""{ "colour": "red" }""", "colour")]
-    [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "file:///etc/passwd" } ] }""", "store")]
-    [InlineData("""{ "games": [ { "name": "X", "card": "nothing.svg", "banner": "box.svg", "store": "https://a.example/" } ] }""", "card")]
-    public void BadSettingsNameTheirField(string json, string field)
+    // Reads ads.json with the given text from a content folder of its own.
+    private static HouseAdsSettings ReadSettings(string json)
     {
         string root = Directory.CreateTempSubdirectory("babybloom-ads-").FullName;
         try
@@ -61,13 +55,53 @@ public sealed class HouseAdsTests
             Directory.CreateDirectory(Path.Combine(root, "art"));
             File.Copy(Path.Combine(TestWorld.FixtureContent, "art", "box.svg"), Path.Combine(root, "art", "box.svg"));
             File.WriteAllText(Path.Combine(root, HouseAdsSettings.FileName), json);
-            var e = Assert.Throws<ContentException>(() => HouseAdsSettings.Read(new ContentLibrary(root)));
-            Assert.Contains(field, e.Message, StringComparison.Ordinal);
+            return HouseAdsSettings.Read(new ContentLibrary(root));
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("""{ "mode": "sometimes" }""", "mode")]
+    [InlineData("""{ "fillRate": 1.5, "games": [] }""", "fillRate")]
+    [InlineData("""{ "fillRate": -0.1, "games": [] }""", "fillRate")]
+    [InlineData("""{ "duck": 1.5, "games": [] }""", "duck")]
+    [InlineData("""{ "duck": -0.1, "games": [] }""", "duck")]
+    [InlineData("""{ "closeAfter": -1, "games": [] }""", "closeAfter")]
+    [InlineData("""{ "videoDelay": 3600, "games": [] }""", "videoDelay")]
+    [InlineData("""{ "colour": "red" }""", "colour")]
+    [InlineData("""{ "games": null }""", "games")]
+    [InlineData("""{ "mode": "fill" }""", "games")]
+    [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "file:///etc/passwd" } ] }""", "store")]
+    [InlineData("""{ "games": [ { "name": "X", "card": "nothing.svg", "banner": "box.svg", "store": "https://a.example/" } ] }""", "card")]
+    [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "nothing.svg", "store": "https://a.example/" } ] }""", "banner")]
+    public void BadSettingsNameTheirField(string json, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => ReadSettings(json));
+        Assert.Contains(field, e.Message, StringComparison.Ordinal);
+    }
+
+    // The ends of each range are good values.
+    [Theory]
+    [InlineData("""{ "fillRate": 1, "duck": 1, "games": [] }""")]
+    [InlineData("""{ "fillRate": 0, "duck": 0, "bannerDelay": 0, "interstitialDelay": 0, "videoDelay": 0, "closeAfter": 0, "videoLength": 0, "autoCloseAfter": 0, "games": [] }""")]
+    [InlineData("""{ "videoLength": 3599.5, "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "http://a.example/" } ] }""")]
+    public void SettingsAtTheEndsOfTheirRangesAreTaken(string json) => Assert.NotNull(ReadSettings(json));
+
+    [Theory]
+    [InlineData("""{ "games": [] }""")]
+    [InlineData("""{ "mode": "nofill", "games": [] }""")]
+    public void ASettingLeftOutKeepsItsDefault(string json)
+    {
+        var read = ReadSettings(json);
+        var defaults = new HouseAdsSettings();
+        Assert.Equal(
+            (defaults.FillRate, defaults.BannerDelay, defaults.InterstitialDelay, defaults.VideoDelay, defaults.CloseAfter, defaults.VideoLength, defaults.AutoCloseAfter, defaults.Duck),
+            (read.FillRate, read.BannerDelay, read.InterstitialDelay, read.VideoDelay, read.CloseAfter, read.VideoLength, read.AutoCloseAfter, read.Duck));
+        Assert.Equal(json.Contains("nofill", StringComparison.Ordinal) ? AdsMode.NoFill : AdsMode.Fill, read.Mode);
+        Assert.Empty(read.Games);
     }
 
     [Theory]

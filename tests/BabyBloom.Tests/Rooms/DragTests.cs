@@ -23,6 +23,25 @@ public sealed class DragTests
     public void TheDropZoneIsStrictAndItsLowXBoundIsComparedInDouble(string tool, float x, float y, bool inside) =>
         Assert.Equal(inside, DragTools.Named(tool)!.Contains(new Vector3(x, y, 0f)));
 
+    // Each zone's far corner: a hair inside it drops; a hair beyond its high x, or beyond its
+    // high y, with the other coordinate well inside, does not.
+    [Theory]
+    [InlineData("towel", -0.54f, 3.6f, -1.7f, 2.8f)]
+    [InlineData("slice", -1.28f, 1.95f, -1.56f, 1.86f)]
+    [InlineData("spoon1", -0.44f, 2.63f, -1.2f, 2.2f)]
+    [InlineData("spray", -0.71f, 1.6f, -1.5f, 1.2f)]
+    [InlineData("injection", -0.01f, -1.41f, -0.3f, -1.65f)]
+    [InlineData("medicine", -1.05f, 1.06f, -1.36f, 0.7f)]
+    [InlineData("spoon", -0.12f, 1.73f, -0.8f, 1.2f)]
+    public void TheDropZoneEndsAtItsHighBounds(string name, float highX, float highY, float midX, float midY)
+    {
+        const float hair = 0.01f;
+        var tool = DragTools.Named(name)!;
+        Assert.True(tool.Contains(new Vector3(highX - hair, highY - hair, 0f)), "just inside the far corner");
+        Assert.False(tool.Contains(new Vector3(highX + hair, midY, 0f)), "just beyond the high x");
+        Assert.False(tool.Contains(new Vector3(midX, highY + hair, 0f)), "just beyond the high y");
+    }
+
     // Each of the seven tools in its turn: where it and the hand are when it is pressed where it
     // came in, after a release beside the mother, and as its glide ends after the drop (1.9 s
     // on: at 2 s the injection's sequence moves it on).
