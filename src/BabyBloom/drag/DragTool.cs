@@ -54,6 +54,9 @@ public sealed record DragTool
     /// <summary>The room's operation that the drop calls.</summary>
     public required DropCall Drop { get; init; }
 
+    /// <summary>The middle of the drop zone.</summary>
+    public Vector2 Middle => new((float)((LowX + HighX) / 2), (LowY + HighY) / 2);
+
     /// <summary>Whether a tool's position lies strictly inside the zone.</summary>
     public bool Contains(Vector3 position) =>
         (double)position.X > LowX && position.X < HighX && position.Y > LowY && position.Y < HighY;

@@ -4,17 +4,13 @@ namespace BabyBloom.Platform;
 
 /// <summary>
 /// The small engine under the game: it keeps the order of one frame and hands out the services
-/// (content, time, randomness, the trace, the camera, tweens, sound, settings, the machine).
-/// The work is done by its parts: the scene graph and the scene loader, the controller
-/// lifecycle, the pointer router, the sequence scheduler, operation calls, the tween system
-/// and the step guard.
+/// (content, time, randomness, the trace, the camera, tweens, sound, settings, the machine),
+/// and its parts do the work (scene graph and loader, controller lifecycle, pointer router,
+/// sequence scheduler, operation calls, tween system, step guard).
 /// </summary>
 /// <remarks>
-/// One frame (<see cref="RunFrame"/>): the scene change asked for in the previous frame; input
-/// (pointer callbacks, taps, the back key); starts of controllers that became active; frame
-/// routines in scene order; sequences whose wait is over; tweens and their completions; end
-/// of frame (removed controllers go, the system pointer comes back after a release, particles
-/// move on, settings are written, the trace goes out). The host draws after that.
+/// One frame (<see cref="RunFrame"/>): the scene change asked for before; input; starts; frame
+/// routines; sequences; tweens; end of frame (docs/ARCHITECTURE.md has the whole order).
 /// </remarks>
 public sealed class Engine
 {
@@ -192,6 +188,9 @@ public sealed class Engine
         Trace.Setting(key, value);
     }
 
+    /// <summary>Stores a value with no trace line: bookkeeping that is no event of play (the time played).</summary>
+    public void StoreQuietly(string key, int value) => _settings.SetInt(key, value);
+
     public void Log(string text)
     {
         Trace.Log(text);
@@ -225,6 +224,9 @@ public sealed class Engine
 
     /// <summary>While this object (a full-screen ad) is active, presses reach the interface only: see <see cref="PointerRouter"/>.</summary>
     public SceneObject? Modal { get => _pointer.Modal; set => _pointer.Modal = value; }
+
+    /// <summary>The pointer of the next frame, made by the game (one-button play): see <see cref="PointerRouter.Make"/>.</summary>
+    public void MakePointer(in PointerState pointer) => _pointer.Make(pointer);
 
     /// <summary>Runs one frame with the given input; none while paused.</summary>
     public void RunFrame(in InputState input)

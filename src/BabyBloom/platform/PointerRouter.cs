@@ -21,6 +21,7 @@ internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph
 
     private SceneObject? _pressed;
     private bool _pressOutside;
+    private PointerState? _made;
 
     /// <summary>
     /// While this object is active, presses reach the interface only (its buttons tap as usual)
@@ -31,10 +32,19 @@ internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph
     /// <summary>The frame's input as the controllers see it, made by <see cref="Handle"/> (the pointer callbacks and taps already see it).</summary>
     public InputState Frame { get; private set; }
 
+    /// <summary>
+    /// The pointer of the next frame, made by the game: it takes the place of the host's pointer
+    /// in that frame only, and goes through the same routing as a real one. A scene change drops it.
+    /// </summary>
+    public void Make(in PointerState pointer) => _made = pointer;
+
+    public void DropMade() => _made = null;
+
     /// <summary>Routes the frame's input: presses, taps, holds and releases.</summary>
     public void Handle(in InputState input)
     {
-        var given = input.Pointer;
+        var given = _made ?? input.Pointer;
+        _made = null;
         var world = camera.ClampToView(given.World);
         if (given.WentDown && !camera.Shows(given.World))
             _pressOutside = true;
@@ -42,16 +52,21 @@ internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph
         {
             if (given.WentUp || !given.Held)
                 _pressOutside = false;
-            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld });
+            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld, ConfirmPressed = input.ConfirmPressed, Direction = input.Direction });
             return;
         }
-        Frame = new InputState { Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp }, BackHeld = input.BackHeld };
+        Frame = new InputState
+        {
+            Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp },
+            BackHeld = input.BackHeld,
+            ConfirmPressed = input.ConfirmPressed,
+            Direction = input.Direction,
+        };
         if (given.WentDown)
         {
             trace.Pointer("down", world);
             _pressed = null;
-            var element = graph.TopAt(world, static (o, p) =>
-                (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
+            var element = graph.TopAt(world, CatchesPress);
             if (element is not null)
             {
                 Frame = Frame with { Pointer = Frame.Pointer with { CaughtByInterface = true } };
@@ -79,9 +94,16 @@ internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph
         Frame = Masked(Frame);
     }
 
-    // Under a modal card the controllers see no press, no held pointer and no back key.
+    // Under a modal card the controllers see no press, no held pointer and no back key; the keys
+    // of the focus ring still come through: what they tap is only what the card leaves reachable.
     private InputState Masked(in InputState frame) =>
-        Modal is { ActiveInHierarchy: true } ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false } } : frame;
+        Modal is { ActiveInHierarchy: true }
+            ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false }, ConfirmPressed = frame.ConfirmPressed, Direction = frame.Direction }
+            : frame;
+
+    /// <summary>Whether an interface element takes a press at the point: an image that blocks the pointer, or a button.</summary>
+    internal static bool CatchesPress(SceneObject o, Vector3 p) =>
+        (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p));
 
     /// <summary>The pressed object went: its release will not be heard.</summary>
     public void Forget(SceneObject obj)

@@ -14,6 +14,8 @@ internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLif
     public void Load(string name)
     {
         var built = engine.Content.Build(name, engine);
+        // A pointer made for the old scene's objects means nothing in the new one.
+        pointer.DropMade();
         foreach (var root in graph.TakeSceneRoots())
             MarkDestroyed(root);
         tweens.Clear(static o => o.IsDestroyed);
