@@ -2,32 +2,25 @@
 # Publishes the game ahead of time (Native AOT) into out/publish and prints the executable's
 # path. It publishes only when the sources or the content changed since the last time (a stamp
 # over their sizes and modification times), saying so in one line first. Without a native
-# toolchain (clang) it publishes ReadyToRun instead (see docs/PERFORMANCE.md).
+# toolchain (clang) it publishes ReadyToRun instead (see docs/PERFORMANCE.md). Checking an
+# unchanged tree starts no program but find (scripts/stamp.sh); the toolchain's own version is
+# read once, when publishing (out/publish/.toolchain).
 set -euo pipefail
-cd "$(dirname "$0")/.."
+here="${0%/*}"
+[ "$here" != "$0" ] || here=.
+cd "$here/.."
 
-out=out/publish
-exe="$out/babybloom"
-stamp_file="$out/.stamp"
-
-stamp() {
-  {
-    dotnet --version
-    command -v clang || true
-    find src content global.json Directory.Build.props Directory.Packages.props scripts/publish.sh \
-      \( -name bin -o -name obj \) -prune -o -type f -printf '%p %s %T@\n'
-  } | LC_ALL=C sort | sha256sum | cut -d' ' -f1
-}
-
-now="$(stamp)"
-if [ -x "$exe" ] && [ -f "$stamp_file" ] && [ "$(cat "$stamp_file")" = "$now" ]; then
+source scripts/stamp.sh
+if published_fresh; then
   echo "$exe"
   exit 0
 fi
-
 log="$(mktemp)"
 trap 'rm -f "$log"' EXIT
 rm -rf "$out"
+mkdir -p "$out"
+note_sdk_folder
+now="$(stamp)"
 if command -v clang >/dev/null; then
   echo "babybloom: compiling the game to native code (first run or changed sources; about 2 to 3 minutes)..." >&2
   props=()
@@ -44,5 +37,6 @@ if [ ! -x "$exe" ]; then
   echo "babybloom: publishing made no $exe" >&2
   exit 1
 fi
-echo "$now" >"$stamp_file"
+dotnet --version >"$out/.toolchain"
+printf '%s\n' "$now" >"$stamp_file"
 echo "$exe"

@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Installs what is missing on a Debian-like machine, for playing or for the tests:
 #   bash scripts/setup.sh play   the GL libraries the window draws with (the display is the user's)
-#   bash scripts/setup.sh test   those, and the virtual display and xdotool the window tests use
+#   bash scripts/setup.sh test   those, and what the window tests use: the virtual display, xdotool
+#                                and ImageMagick (its import photographs the window)
+#   bash scripts/setup.sh release         those for playing, and what makes the packages
+#   bash scripts/setup.sh check-release   those, and what checks the packages (lintian, wine...)
 # MonoGame brings its own SDL and OpenAL. The .NET 10 SDK must be on the PATH.
 set -euo pipefail
 
@@ -10,8 +13,10 @@ role="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libegl1 clang zlib1g-dev)
 case "$role" in
   play) ;;
-  test) packages+=(xvfb xauth xdotool) ;;
-  *) echo "setup: play or test, not \"$role\"" >&2; exit 2 ;;
+  test) packages+=(xvfb xauth xdotool imagemagick) ;;
+  release) packages+=(dpkg-dev zip) ;;
+  check-release) packages+=(dpkg-dev xvfb xauth file unzip lintian desktop-file-utils appstream wine wine64 imagemagick icoutils libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3) ;;
+  *) echo "setup: play, test, release or check-release, not \"$role\"" >&2; exit 2 ;;
 esac
 
 need=()

@@ -5,16 +5,16 @@ using BabyBloom.WindowBench;
 
 // Measures the game's window against an empty MonoGame window of the same size, in one run:
 //   dotnet run -c Release --project bench/BabyBloom.WindowBench [-- --frames N --window WxH --runs R --scene NAME
-//       --game PROGRAM --script FILE --road FILE]
+//       --game PROGRAM --road FILE]
 // (under xvfb-run where there is no display). --game runs that program (the published
-// executable, say) instead of the babybloom.dll built beside the bench; --script plays a script
-// while measuring (the busiest moment: Play, its burst, the loading card, the map coming in);
-// --road times a headless run of a script as a whole process. Inner modes: --floor N WxH runs
-// the empty window.
+// executable, say) instead of the babybloom.dll built beside the bench; --road times a headless
+// run of a script as a whole process. A measuring run plays no script (the game refuses
+// --measure with --script: the two would each say how long the run lasts). Inner modes:
+// --floor N WxH runs the empty window.
 int frames = 600, runs = 3;
 string size = "600x900", scene = "MainScene";
 string game = Path.Combine(AppContext.BaseDirectory, "babybloom.dll");
-string? script = null, road = null;
+string? road = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -31,7 +31,6 @@ for (int i = 0; i < args.Length; i++)
         case "--window": size = args[++i]; break;
         case "--scene": scene = args[++i]; break;
         case "--game": game = Path.GetFullPath(args[++i]); break;
-        case "--script": script = Path.GetFullPath(args[++i]); break;
         case "--road": road = Path.GetFullPath(args[++i]); break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
@@ -48,8 +47,7 @@ string self = typeof(EmptyGame).Assembly.Location;
 string scratch = Directory.CreateTempSubdirectory("babybloom-bench-").FullName;
 string data = Path.Combine(scratch, "data");
 string warmCache = Path.Combine(scratch, "warm");
-string[] gameArgs = ["--measure", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--scene", scene, "--data-dir", data,
-    .. script is null ? (string[])[] : ["--script", script]];
+string[] gameArgs = ["--measure", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--scene", scene, "--data-dir", data];
 var floors = new List<JsonElement>();
 var cold = new List<JsonElement>();
 var warm = new List<JsonElement>();
@@ -65,7 +63,7 @@ for (int r = 0; road is not null && r < runs; r++)
     roads.Add(Road(game, road, Path.Combine(scratch, "road")));
 Directory.Delete(scratch, recursive: true);
 
-Console.WriteLine($"{game}: {frames} frames of {scene}{(script is null ? "" : " playing " + Path.GetFileName(script))} in a {size} window, median of {runs} runs each");
+Console.WriteLine($"{game}: {frames} frames of {scene} in a {size} window, median of {runs} runs each");
 Console.WriteLine("cold: no rasterised art on disk yet; warm: the art of an earlier run on disk");
 Console.WriteLine($"{"figure",-26}{"empty window",14}{"game cold",12}{"ratio",8}{"game warm",12}{"ratio",8}");
 foreach (var name in new[] { "startupMs", "frameMedianMs", "frameP99Ms", "frameMaxMs", "cpuMedianMs", "cpuP99Ms", "cpuMaxMs", "peakWorkingSetMb", "allocatedBytesPerFrame", "ownAllocatedBytesPerFrame" })

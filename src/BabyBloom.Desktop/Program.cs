@@ -14,6 +14,11 @@ catch (ArgumentException e)
     Console.Error.WriteLine($"babybloom: {e.Message} (babybloom --help lists the options)");
     return 2;
 }
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Line);
+    return 0;
+}
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);

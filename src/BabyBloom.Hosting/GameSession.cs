@@ -1,3 +1,4 @@
+using BabyBloom.Ads.House;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Hosting;
@@ -6,9 +7,11 @@ namespace BabyBloom.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly SettingsStore _settings;
+    private readonly DataFolderLock _folder;
 
-    private GameSession(Engine engine, SettingsStore settings, Trace trace, IReadOnlyList<ScriptStep>? script, string dataDir)
+    private GameSession(Engine engine, SettingsStore settings, DataFolderLock folder, Trace trace, IReadOnlyList<ScriptStep>? script, string dataDir)
     {
+        _folder = folder;
         DataDir = dataDir;
         Engine = engine;
         _settings = settings;
@@ -34,25 +37,6 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log,
         ContentLibrary? content = null, bool checkAllScenes = true)
     {
-        IReadOnlyList<ScriptStep>? script = null;
-        if (options.ScriptFile is { } scriptFile)
-        {
-            if (!File.Exists(scriptFile))
-                throw new LaunchException($"no script file at {scriptFile}");
-            try
-            {
-                script = Platform.Script.Parse(File.ReadAllText(scriptFile));
-            }
-            catch (ScriptException e)
-            {
-                throw new LaunchException($"{scriptFile}: {e.Message}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new LaunchException($"cannot read the script {scriptFile}: {e.Message}");
-            }
-        }
-
         if (content is null)
         {
             try
@@ -66,12 +50,36 @@ public sealed class GameSession : IDisposable
         }
         if (!content.HasScene(options.Scene))
             throw new LaunchException($"no scene named \"{options.Scene}\" (there are: {string.Join(", ", content.SceneNames)})");
+        var script = options.ScriptFile is { } scriptFile ? ScriptFile.Read(scriptFile, content) : null;
         if (checkAllScenes)
             content.CheckAll();
+        // A window with a player shows the content's ads; runs without one (headless, scripted)
+        // see none unless asked, and close their cards themselves.
+        bool unattended = options.Headless || script is not null;
+        var ads = HouseAds.Settings(content, options.Ads ?? (unattended ? AdsMode.Off : null));
 
+        // Everything that can refuse the start is checked before the data folder is touched.
         string dataDir = options.DataDir ?? DataFolder.Choose(log);
-        var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line));
         var trace = OpenTrace(options.TraceFile);
+        DataFolderLock? folder = null;
+        try
+        {
+            // Taken before the settings are read: a second game on the folder reads nothing.
+            folder = DataFolderLock.Take(dataDir);
+            return Start(options, audio, particles, system, log, content, script, dataDir, folder, trace, ads, unattended);
+        }
+        catch
+        {
+            trace.Dispose();
+            folder?.Dispose();
+            throw;
+        }
+    }
+
+    private static GameSession Start(CommandLine options, IAudioBackend? audio, IParticleBackend? particles, ISystemBackend system, TextWriter log,
+        ContentLibrary content, IReadOnlyList<ScriptStep>? script, string dataDir, DataFolderLock folder, Trace trace, HouseAdsSettings ads, bool unattended)
+    {
+        var settings = new SettingsStore(Path.Combine(dataDir, SettingsStore.FileName), line => log.WriteLine(line), Core.StoredKeys.Rising);
         var engine = new Engine(new EngineOptions
         {
             Content = content,
@@ -84,19 +92,17 @@ public sealed class GameSession : IDisposable
             System = system,
             ParentalGate = options.ParentalGate,
         });
-        // A window with a player shows the content's ads; runs without one (headless, scripted)
-        // see none unless asked, and close their cards themselves.
-        bool unattended = options.Headless || script is not null;
-        BabyBloom.Ads.House.HouseAds.Use(engine, options.Ads ?? (unattended ? BabyBloom.Ads.House.AdsMode.Off : null), unattended, options.Seed);
+        HouseAds.Use(engine, ads, unattended, options.Seed);
         Parents.SoundSettings.Load(engine);
         engine.LoadScene(options.Scene);
-        return new GameSession(engine, settings, trace, script, dataDir);
+        return new GameSession(engine, settings, folder, trace, script, dataDir);
     }
 
     public void Dispose()
     {
         _settings.Close();
         Trace.Dispose();
+        _folder.Dispose();
     }
 
     private static Trace OpenTrace(string? file)

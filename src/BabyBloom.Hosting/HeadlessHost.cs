@@ -8,7 +8,8 @@ public static class HeadlessHost
     /// <summary>0 when the run finished, 1 when a script step failed.</summary>
     public static int Run(CommandLine options, TextWriter error)
     {
-        var system = new QuietSystem(log: null);
+        // The game's own log lines are in the trace; standard error shows them only when asked.
+        var system = new QuietSystem(log: options.Verbose ? error : null);
         using var session = GameSession.Open(options, new SilentAudio(), null, system, error);
         var engine = session.Engine;
         if (session.Script is { } script)
@@ -18,7 +19,7 @@ public static class HeadlessHost
             if (!passed)
             {
                 session.Trace.Flush();
-                error.WriteLine(runner.Failure);
+                error.WriteLine(Printable.Escape(runner.Failure ?? ""));
                 return 1;
             }
             return 0;

@@ -25,6 +25,7 @@ var sounds = new (string Name, Func<float[]> Make, double PeakDb)[]
     ("tap_sparkle.wav", Effects.TapSparkle, -7),
     ("eating.wav", Munch.Render, -8),
     ("music.wav", Lullaby.Render, -12),
+    ("rest.wav", RestLullaby.Render, -16),
     ("towel.wav", CareSounds.Towel, -6), ("apple.wav", CareSounds.Apple, -8), ("syrup.wav", CareSounds.Syrup, -9),
     ("spray.wav", CareSounds.Spray, -14), ("heartbeat.wav", CareSounds.Heartbeat, -6), ("inject.wav", CareSounds.Inject, -8),
     ("tablet.wav", CareSounds.Tablet, -8),

@@ -30,7 +30,6 @@ internal sealed class ArtWarmup
 
     private static Result Run(ContentLibrary content, string scene, float pixelsPerUnit, int iconSize, RasterStore store)
     {
-        var icon = Task.Run(() => TryRasterize(store, content.ArtPath("ui/icon.svg"), iconSize, iconSize));
         var painter = Task.Run(() => new TextPainter());
         var tile = Task.Run(MarginPattern.Tile);
         var keys = new List<ArtKey>();
@@ -53,6 +52,8 @@ internal sealed class ArtWarmup
         {
             fault = e;
         }
+        // Only a picture that passed the check is drawn: the icon's too.
+        var icon = fault is null ? Task.Run(() => TryRasterize(store, content.ArtPath(ContentLibrary.IconArt), iconSize, iconSize)) : Task.FromResult<RasterImage?>(null);
         var later = new List<ArtKey>();
         var sceneArt = new Dictionary<string, ArtKey[]>(StringComparer.Ordinal) { [scene] = unique };
         foreach (var other in SceneTable.All)

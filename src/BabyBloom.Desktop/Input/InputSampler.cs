@@ -7,11 +7,15 @@ namespace BabyBloom.Desktop.Input;
 
 /// <summary>
 /// Reads the window's input once a frame: the left mouse button or the first touch is the
-/// pointer, through the letterbox and the camera into world units; Escape is the back key.
+/// pointer, through the letterbox and the camera into world units; Escape (or the gamepad's B)
+/// is the back key; Enter, Space and the arrows (or the gamepad's A, pad and stick) are the keys
+/// of play.
 /// </summary>
 internal sealed class InputSampler
 {
     private readonly PointerLatch _latch = new();
+    private readonly KeyReader _keys = new();
+    private readonly PadReader _pad = new();
     private readonly bool _touch;
     private bool _backTapped;
 
@@ -38,9 +42,15 @@ internal sealed class InputSampler
         }
         var (presses, releases) = MouseEventWatch.Take();
         bool back = Keyboard.GetState().IsKeyDown(Keys.Escape);
-        var input = _latch.Next(down, camera.ScreenToWorld(box.WindowToView(position)), presses, releases, back, _backTapped);
+        var pad = _pad.Next(GamePad.GetState(PlayerIndex.One));
+        var keys = _keys.Next(Keyboard.GetState());
+        var input = _latch.Next(down, camera.ScreenToWorld(box.WindowToView(position)), presses, releases, back || pad.BackHeld, _backTapped);
         _backTapped = false;
-        return input;
+        return input with
+        {
+            ConfirmPressed = keys.Confirm || pad.Confirm,
+            Direction = keys.Direction != KeyDirection.None ? keys.Direction : pad.Direction,
+        };
     }
 
     // Polling misses a key that goes down and up between two frames; the event does not.
@@ -48,5 +58,6 @@ internal sealed class InputSampler
     {
         if (e.Key == Keys.Escape)
             _backTapped = true;
+        _keys.OnKeyDown(e.Key);
     }
 }

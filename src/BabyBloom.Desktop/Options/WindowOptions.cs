@@ -19,10 +19,13 @@ public sealed record WindowOptions
     public static WindowOptions Extract(IReadOnlyList<string> args, out List<string> rest)
     {
         var result = new WindowOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         rest = [];
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (arg is "--window" or "--fullscreen" or "--measure")
+                CommandLine.Once(given, arg);
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{arg} needs a value");
             switch (arg)
             {

@@ -88,7 +88,7 @@ internal sealed class BloomGame : Game
         _graphics.IsFullScreen = _startFullscreen;
         _graphics.ApplyChanges();
         if (!_startFullscreen)
-            _keeper.Place(Window, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode);
+            _keeper.Place(Window, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode, _startSize);
         base.Initialize();
         Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
         Window.KeyDown += OnKeyDown;
@@ -222,7 +222,7 @@ internal sealed class BloomGame : Game
         if (_runner?.Failure is { } failure)
         {
             _engine.Trace.Flush();
-            _log.WriteLine(failure);
+            _log.WriteLine(Printable.Escape(failure));
             ExitCode = 1;
         }
         Exit();

@@ -20,7 +20,7 @@ public static class WindowHost
         ChooseVideoDriver();
         _ = SvgRasterizer.WarmUp();
 
-        var system = new DesktopSystem(error);
+        var system = new DesktopSystem(error, options.Verbose);
         // The sound device opens on another thread while the window is being made.
         using var audio = LazyAudio.OpenAhead(() => MonoGameAudio.Open(error.WriteLine));
         var particles = new ParticleSystem(options.Seed);

@@ -10,9 +10,6 @@ namespace BabyBloom.Desktop.Windowing;
 /// </summary>
 internal sealed class WindowKeeper
 {
-    // Less of the window than this left on the screen, and the system places it instead.
-    private const int OnScreen = 48;
-
     private readonly string? _path;
     private readonly Action<string> _log;
     private WindowPlace? _windowed;
@@ -32,15 +29,35 @@ internal sealed class WindowKeeper
 
     /// <summary>The remembered client size, no larger than the screen.</summary>
     public (int Width, int Height)? Size(DisplayMode screen) =>
-        Restored is { } r ? (Math.Min(r.Width, screen.Width), Math.Min(r.Height, screen.Height)) : null;
+        Restored is { } r ? Clamp((r.Width, r.Height), screen.Width, screen.Height) : null;
 
-    /// <summary>Puts the window back at its remembered place when enough of it would be on the screen.</summary>
-    public void Place(GameWindow window, DisplayMode screen)
+    /// <summary>
+    /// Puts the window back at its remembered place when a good part of it, at the size it
+    /// opens with, would be on the screen; else in the middle of the screen.
+    /// </summary>
+    public void Place(GameWindow window, DisplayMode screen, (int Width, int Height) size)
     {
         if (Restored is not { } r)
             return;
-        if (r.X > -r.Width + OnScreen && r.X < screen.Width - OnScreen && r.Y >= 0 && r.Y < screen.Height - OnScreen)
-            window.Position = new Point(r.X, r.Y);
+        var (x, y) = PlaceFor(r, size, screen.Width, screen.Height);
+        window.Position = new Point(x, y);
+    }
+
+    /// <summary>A size no larger than the screen.</summary>
+    internal static (int Width, int Height) Clamp((int Width, int Height) size, int screenWidth, int screenHeight) =>
+        (Math.Min(size.Width, screenWidth), Math.Min(size.Height, screenHeight));
+
+    /// <summary>
+    /// The remembered place when at least half the window's width and half its height are on
+    /// the screen and its top edge is too (so the title bar can be reached); else the middle.
+    /// </summary>
+    internal static (int X, int Y) PlaceFor(WindowPlace remembered, (int Width, int Height) size, int screenWidth, int screenHeight)
+    {
+        int seenWidth = Math.Min(remembered.X + size.Width, screenWidth) - Math.Max(remembered.X, 0);
+        int seenHeight = Math.Min(remembered.Y + size.Height, screenHeight) - Math.Max(remembered.Y, 0);
+        if (remembered.Y >= 0 && seenWidth * 2 >= size.Width && seenHeight * 2 >= size.Height)
+            return (remembered.X, remembered.Y);
+        return ((screenWidth - size.Width) / 2, (screenHeight - size.Height) / 2);
     }
 
     /// <summary>The place to keep until the window reports one: the remembered one, or the start size placed by the system.</summary>

@@ -11,4 +11,13 @@ public static class StoredKeys
 
     /// <summary>Number of the room being played.</summary>
     public const string LevelInfo = "level_info";
+
+    /// <summary>
+    /// The keys of progress reached: a save keeps the higher of this game's value and one that
+    /// another game put in the file meanwhile.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Rising = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Level, Parents.ParentKeys.Done(1), Parents.ParentKeys.Done(2), Parents.ParentKeys.Done(3), Parents.ParentKeys.Done(4), Parents.ParentKeys.Done(5),
+    };
 }

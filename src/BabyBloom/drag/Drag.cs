@@ -5,13 +5,15 @@ using BabyBloom.Platform;
 namespace BabyBloom.Dragging;
 
 /// <summary>
-/// A tool that the player drags onto the mother. The tool's name says where the hand indicator
-/// goes, where the drop zone lies and what a drop inside it does: the tool glides to its place,
-/// gives its feedback, stops being draggable and calls the room to go on. Released anywhere
-/// else, it jumps back to where it was pressed; but a tool grabbed while it was still sliding
-/// in, not yet wholly in view, goes to the place its button brings it to, so that it never
-/// rests out of reach. A tool of another name only drags and snaps back.
+/// A tool that the player drags onto the mother. The tool's row in <see cref="DragTools"/>, found
+/// by its name, says where the hand indicator goes, where the drop zone lies and what a drop
+/// inside it does: the tool glides to its place, gives its feedback, stops being draggable and
+/// calls the room to go on. Released anywhere else, it jumps back to where it was pressed; but a
+/// tool grabbed while it was still sliding in, not yet wholly in view, goes to the place its
+/// button brings it to, so that it never rests out of reach. A tool of another name only drags
+/// and snaps back.
 /// </summary>
+[DragToolNames]
 public sealed class Drag : Controller
 {
     /// <summary>Depth of the pointer when it is turned into a world point; only z is read.</summary>
@@ -77,78 +79,33 @@ public sealed class Drag : Controller
             PlaceHand(tool.Rest);
     }
 
+    // Its row says it all: the tool glides to its place, stops being draggable, gives its
+    // feedback and calls the room to go on.
     private void Dropped(DragTool tool)
     {
-        switch (tool.Name)
-        {
-            case "injection":
-                MoveTo(Owner, -0.02f, -1.75f, 2f);
-                PlaceHand(new(10f, -0.26f));
-                Engine.RemoveController(this);
-                PlaySound("injectsound");
-                Engine.Call("ClinicScene", "inj_work");
-                break;
-            case "medicine":
-                MoveTo(Owner, -1.37f, 0.63f, 2f);
-                Engine.RemoveController(this);
-                PlaceHand(new(10f, 1.33f));
-                PlaySound("tabletsound");
-                Cheer();
-                Engine.Call("ClinicScene", "syrupbtn_scale");
-                break;
-            case "spoon":
-                MoveTo(Owner, -0.83f, 1.07f, 2f);
-                PlaySound("syrupsound");
-                Engine.RemoveController(this);
-                PlaceHand(new(10f, 1.01f));
-                Engine.Call("ClinicScene", "emptyspoon");
-                break;
-            case "towel":
-                Rub();
-                break;
-            case "slice":
-                MoveTo(Owner, -1.48f, 1.66f, 2f);
-                Engine.RemoveController(this);
-                PlaySound("applesound");
-                PlaceHand(HomeHandAway);
-                Cheer();
-                Engine.Call("homescene1", "syrupscale");
-                break;
-            case "spoon1":
-                MoveTo(Owner, -1.11f, 2.08f, 2f);
-                Engine.RemoveController(this);
-                PlaceHand(HomeHandAway);
-                PlaySound("syrupsound");
-                Engine.Call("homescene1", "spoonmove");
-                break;
-            case "spray":
-                MoveTo(Owner, -1.52f, 0.89f, 2f);
-                PlaySound("Spraysound");
-                Engine.RemoveController(this);
-                PlaceHand(HomeHandAway);
-                Engine.Call("homescene1", "spraymove");
-                break;
-        }
+        if (tool.Wipes is { } wiped && !WipedOff(tool, wiped))
+            return;
+        MoveTo(Owner, tool.Glide.X, tool.Glide.Y, tool.Glide.Seconds, local: tool.Glide.Local);
+        Engine.RemoveController(this);
+        PlaceHand(tool.HandAfterDrop);
+        if (tool.Wipes is null)
+            PlaySound(tool.Sound);
+        if (tool.Cheers)
+            Cheer();
+        Engine.Call(tool.Drop.Target, tool.Drop.Operation);
     }
 
-    // Every frame on the mother after the towel was handed out wipes a little of the drops away.
-    private void Rub()
+    // Every frame on the mother after the towel was handed out wipes a little of the drops away;
+    // true once none are left.
+    private bool WipedOff(DragTool tool, string wiped)
     {
         if (!GameManager.Instance.towelrub)
-            return;
-        PlaySound("towelsound");
-        var drops = Find("drops").Sprite ?? throw new MissingObjectException("drops (a sprite)");
-        drops.Tint = new Color(1f, 1f, 1f, drops.Tint.A - 0.01f);
-        if (drops.Tint.A > 0f)
-            return;
-        MoveTo(Owner, 5.59f, 0.28f, 1f, local: true);
-        Engine.RemoveController(this);
-        PlaceHand(HomeHandAway);
-        Cheer();
-        Engine.Call("homescene1", "applescale");
+            return false;
+        PlaySound(tool.Sound);
+        var sprite = Find(wiped).Sprite ?? throw new MissingObjectException(wiped + " (a sprite)");
+        sprite.Tint = new Color(1f, 1f, 1f, sprite.Tint.A - 0.01f);
+        return sprite.Tint.A <= 0f;
     }
-
-    private static readonly Vector2 HomeHandAway = new(10f, 2.22f);
 
     private void PlaceHand(Vector2 at) => Find("ind").Position = new Vector3(at.X, at.Y, 0f);
 

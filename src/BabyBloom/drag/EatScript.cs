@@ -34,7 +34,7 @@ public sealed class EatScript : Controller
     /// <summary>The world point of the latest press.</summary>
     public Vector3 LastPress => offset;
 
-    protected override void Created() => fsScript = new FinalScene();
+    protected override void Created() => fsScript = new FinalScene(Engine);
 
     protected override void PointerDown()
     {

@@ -5,16 +5,16 @@ namespace BabyBloom.Dragging;
 
 /// <summary>
 /// Stamps bite masks: a point inside the bite area plays the eating sound and leaves one more
-/// copy of "DepthMask" there. Holds no state; it works only through objects found by name.
+/// copy of "DepthMask" there. Holds no state but the engine of the controller that made it; it
+/// works only through objects found by name.
 /// </summary>
-public sealed class FinalScene
+public sealed class FinalScene(Engine engine)
 {
     /// <summary>The bite area's bounds, all strict: a point on a border is outside.</summary>
     public const float Left = -2.4f, Right = 2.4f, Bottom = -1.91f, Top = 0f;
 
     public void AddMask(float x, float y)
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine runs on this thread");
         engine.Log("Rect Start");
         if (Left < x && x < Right && Bottom < y && y < Top)
         {

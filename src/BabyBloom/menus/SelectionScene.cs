@@ -18,13 +18,16 @@ public sealed class SelectionScene : Controller
     public ParticleEmitter finl = null!;
     public SoundSource scmp = null!;
 
+    private const int Rooms = 5;
+
     private static readonly TweenRequest Pulse =
         TweenRequest.ScaleTo(new Vector3(1.2f, 1.2f, 1f)) with { Ease = Ease.Linear, Loop = LoopKind.PingPong };
 
     protected override void Start()
     {
         Engine.Camera.Aspect = Camera.PortraitAspect;
-        for (int i = 1; i <= GetInt(StoredKeys.Level); i++)
+        // "level" 6 (the baby room finished from the map) lights all five rooms: there is no sixth.
+        for (int i = 1; i <= GetInt(StoredKeys.Level) && i <= Rooms; i++)
         {
             var picture = Find("Scene" + i);
             SpriteOf(picture).Tint = Color.White;

@@ -19,8 +19,6 @@ public sealed class HintHand : Controller
     private const double GlideSeconds = 0.8, TapSeconds = 0.4, TapCycle = 2.0, DragSeconds = 1.5, DragCycle = 2.6;
     private static readonly Vector3 Approach = new(0.9f, -1.0f, 0f);
 
-    private const string ExitPanel = "exit";
-
     public SceneObject Hand = null!;
 
     private string? _room;
@@ -70,34 +68,14 @@ public sealed class HintHand : Controller
         Engine.Trace.Hint("hide", _target!.Name);
     }
 
-    // An invited button first, in scene order; else a dragged tool that is out in view.
-    private (SceneObject? Target, DragTool? Tool) FindTarget()
-    {
-        // Nothing to show while the exit panel is up: the room waits beneath it.
-        if (_room is null || Engine.TryFind(ExitPanel) is { ActiveInHierarchy: true })
-            return (null, null);
-        var objects = Engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.Button is { Enabled: true } button && o.ActiveInHierarchy && button.Target == _room && Engine.Camera.Shows(o.DrawnCentre))
-                return (o, null);
-        }
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetController<Drag>() is not null && DragTools.Named(o.Name) is { } tool && Engine.Camera.Shows(o.Position))
-                return (o, tool);
-        }
-        return (null, null);
-    }
+    private (SceneObject? Target, DragTool? Tool) FindTarget() => _room is null ? (null, null) : NextThing.InRoom(Engine, _room);
 
     private void Animate(double t)
     {
         var at = _target!.DrawnCentre;
         if (_tool is { } tool)
         {
-            var drop = new Vector3((float)((tool.LowX + tool.HighX) / 2), (tool.LowY + tool.HighY) / 2, 0f);
+            var drop = new Vector3(tool.Middle, 0f);
             double s = Math.Clamp(((t % DragCycle) - 0.3) / DragSeconds, 0, 1);
             Hand.Position = Vector3.Lerp(at, drop, (float)Smooth(s));
             Hand.LocalScale = Vector3.One;

@@ -15,6 +15,9 @@ public sealed class ParentalGate : Controller
     public SceneObject Question = null!;
     public SceneObject Typed = null!;
 
+    // The address of a gate that guards a grown-ups' action, not a link.
+    private static readonly string NoAddress = new('-', 1);
+
     private string? _url;
     private Action? _opening;
     private string _answer = "";
@@ -45,6 +48,9 @@ public sealed class ParentalGate : Controller
         Panel.SetActive(true);
     }
 
+    /// <summary>Shows a fresh question; the right answer runs <paramref name="passed"/> and opens nothing.</summary>
+    public void AskThen(Action passed) => Ask(NoAddress, passed);
+
     /// <summary>A digit key: the next digit of the answer goes on, any other closes the gate.</summary>
     public void Key(int digit)
     {
@@ -69,7 +75,8 @@ public sealed class ParentalGate : Controller
         if (url is null || !whole)
             return;
         opening?.Invoke();
-        Engine.OpenUrl(url);
+        if (!ReferenceEquals(url, NoAddress))
+            Engine.OpenUrl(url);
     }
 
     public void Close()

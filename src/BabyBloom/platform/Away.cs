@@ -1,7 +1,7 @@
 namespace BabyBloom.Platform;
 
 /// <summary>Whether the game is away: while it is, no frame runs and every playing sound holds.</summary>
-internal sealed class Away(Engine engine)
+internal sealed class Away(Trace trace, IAudioBackend audio)
 {
     public bool Paused { get; private set; }
 
@@ -10,10 +10,10 @@ internal sealed class Away(Engine engine)
         if (focused != Paused)
             return;
         Paused = !focused;
-        engine.Trace.Focus(focused);
+        trace.Focus(focused);
         if (Paused)
-            engine.Audio.PauseAll();
+            audio.PauseAll();
         else
-            engine.Audio.ResumeAll();
+            audio.ResumeAll();
     }
 }

@@ -4,29 +4,20 @@ namespace BabyBloom.Platform;
 
 /// <summary>
 /// The small engine under the game: it keeps the order of one frame and hands out the services
-/// (content, time, randomness, the trace, the camera, tweens, sound, settings, the machine).
-/// The work is done by its parts: the scene graph and the scene loader, the controller
-/// lifecycle, the pointer router, the sequence scheduler, operation calls, the tween system
-/// and the step guard.
+/// (content, time, randomness, the trace, the camera, tweens, sound, settings, the machine),
+/// and its parts do the work (scene graph and loader, controller lifecycle, pointer router,
+/// sequence scheduler, operation calls, tween system, step guard).
 /// </summary>
 /// <remarks>
-/// One frame (<see cref="RunFrame"/>): the scene change asked for in the previous frame; input
-/// (pointer callbacks, taps, the back key); starts of controllers that became active; frame
-/// routines in scene order; sequences whose wait is over; tweens and their completions; end
-/// of frame (removed controllers go, the system pointer comes back after a release, particles
-/// move on, settings are written, the trace goes out). The host draws after that.
+/// One frame (<see cref="RunFrame"/>): the scene change asked for before; input; starts; frame
+/// routines; sequences; tweens; end of frame (docs/ARCHITECTURE.md has the whole order).
 /// </remarks>
 public sealed class Engine
 {
-    /// <summary>
-    /// Share of a frame by which a wait or a tween may fall short and still end on that frame:
-    /// seconds often come as single precision (1.2 is 1.2000000477, a little over 72 frames).
-    /// </summary>
-    internal const double FrameSlack = 1e-3;
-
     [ThreadStatic]
     private static Engine? CurrentOnThread;
 
+    private readonly FrameClock _clock;
     private readonly SettingsStore _settings;
     private readonly ISystemBackend _system;
     private readonly IParticleBackend _particles;
@@ -48,8 +39,7 @@ public sealed class Engine
         if (options.Fps <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), "frames a second must be above 0");
         Content = options.Content;
-        Fps = options.Fps;
-        Step = 1.0 / options.Fps;
+        _clock = new FrameClock(options.Fps);
         Random = new Random(options.Seed);
         Trace = options.Trace ?? Trace.None;
         _settings = options.Settings ?? new SettingsStore(null, _ => { });
@@ -57,16 +47,16 @@ public sealed class Engine
         _particles = options.Particles ?? new NoParticles();
         _system = options.System ?? new QuietSystem();
         _guard = new StepGuard(Trace, _system);
-        _sequences = new SequenceScheduler(this, _guard);
-        _calls = new OperationCalls(_snapshots, _sequences, _guard);
+        _sequences = new SequenceScheduler(_clock, Trace, _guard);
+        _calls = new OperationCalls(_graph, _snapshots, _sequences, _guard);
         _lifecycle = new ControllerLifecycle(_graph, _guard, _snapshots, _sequences);
-        _pointer = new PointerRouter(this, _graph, _guard, _snapshots, _calls);
-        _loader = new SceneLoader(this, _graph, _lifecycle, _pointer, _sequences, _particles);
-        Tweens = new TweenSystem(this);
-        Mix = new SoundMix(this);
+        _pointer = new PointerRouter(Camera, Trace, _graph, _guard, _snapshots, _calls);
+        Tweens = new TweenSystem(_clock, Trace, Random, _calls);
+        _loader = new SceneLoader(this, _graph, _lifecycle, _pointer, _sequences, Tweens, Audio, _particles);
+        Mix = new SoundMix(_graph, _clock, Trace, Audio);
         Options = options;
-        _away = new Away(this);
-        SetTime(0);
+        _away = new Away(Trace, Audio);
+        Trace.SetTime(Now);
         CurrentOnThread = this;
     }
 
@@ -75,13 +65,13 @@ public sealed class Engine
 
     public ContentLibrary Content { get; }
 
-    public int Fps { get; }
+    public int Fps => _clock.Fps;
 
     /// <summary>Seconds a frame: the one place the step is known.</summary>
-    public double Step { get; }
+    public double Step => _clock.Step;
 
     /// <summary>The frame that runs now (or runs next, between frames).</summary>
-    public FrameTime Now { get; private set; }
+    public FrameTime Now => _clock.Now;
 
     /// <summary>Index of the frame that runs now (or runs next, between frames).</summary>
     public long Frame => Now.Frame;
@@ -136,7 +126,7 @@ public sealed class Engine
     public void LoadScene(string name) => _pendingScene = name ?? throw new ArgumentNullException(nameof(name));
 
     /// <summary>The first loaded object with exactly this name; none stops the current step.</summary>
-    public SceneObject Find(string name) => _graph.TryFind(name) ?? throw new MissingObjectException(name);
+    public SceneObject Find(string name) => _graph.Find(name);
 
     public SceneObject? TryFind(string name) => _graph.TryFind(name);
 
@@ -179,12 +169,16 @@ public sealed class Engine
     /// <summary>
     /// Runs the named operation on every controller of the named object that has it (one that
     /// returns steps starts as a sequence). Safe from inside a pointer callback, a tap, a
-    /// completion or a sequence step; a missing object stops the calling step.
+    /// completion or a sequence step; a missing object stops the calling step, a missing operation
+    /// is one <c>error</c> line.
     /// </summary>
-    public void Call(string objectName, string operation, int argument = 0) => _calls.OnControllers(Find(objectName), operation, argument);
+    public void Call(string objectName, string operation, int argument = 0) => _calls.Named(Find(objectName), operation, argument);
 
-    /// <summary>Frames a wait of this many seconds lasts: up to the first frame at least that much later; none for no time.</summary>
-    public long FramesFor(double seconds) => seconds > 0 ? Math.Max(1, (long)Math.Ceiling(seconds * Fps - FrameSlack)) : 0;
+    /// <summary>Frames that this many seconds last, by the one rule of <see cref="FrameAfter"/>; none for no time.</summary>
+    public long FramesFor(double seconds) => _clock.FramesFor(seconds);
+
+    /// <summary>The frame on which a stretch of this many seconds begun now ends: the first frame at least that much later.</summary>
+    public long FrameAfter(double seconds) => _clock.EndFrame(Frame, seconds);
 
     public int GetInt(string key, int defaultValue = 0) => _settings.GetInt(key, defaultValue);
 
@@ -193,6 +187,9 @@ public sealed class Engine
         _settings.SetInt(key, value);
         Trace.Setting(key, value);
     }
+
+    /// <summary>Stores a value with no trace line: bookkeeping that is no event of play (the time played).</summary>
+    public void StoreQuietly(string key, int value) => _settings.SetInt(key, value);
 
     public void Log(string text)
     {
@@ -227,6 +224,9 @@ public sealed class Engine
 
     /// <summary>While this object (a full-screen ad) is active, presses reach the interface only: see <see cref="PointerRouter"/>.</summary>
     public SceneObject? Modal { get => _pointer.Modal; set => _pointer.Modal = value; }
+
+    /// <summary>The pointer of the next frame, made by the game (one-button play): see <see cref="PointerRouter.Make"/>.</summary>
+    public void MakePointer(in PointerState pointer) => _pointer.Make(pointer);
 
     /// <summary>Runs one frame with the given input; none while paused.</summary>
     public void RunFrame(in InputState input)
@@ -266,9 +266,6 @@ public sealed class Engine
         _particles.Burst(emitter);
     }
 
-    /// <summary>A tween (or one of its cycles) ended: its completion operation runs on the named object, or the tweened one.</summary>
-    internal void RunTweenCompletion(SceneObject tweened, in TweenRequest request) => _calls.OnCompletion(this, tweened, request);
-
     private void ApplySceneChange()
     {
         if (_pendingScene is not { } name)
@@ -288,12 +285,7 @@ public sealed class Engine
         _particles.Advance(Now);
         _settings.Flush();
         Trace.Flush();
-        SetTime(Frame + 1);
-    }
-
-    private void SetTime(long frame)
-    {
-        Now = FrameTime.At(frame, Step);
+        _clock.Advance();
         Trace.SetTime(Now);
     }
 }

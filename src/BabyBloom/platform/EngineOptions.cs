@@ -21,4 +21,7 @@ public sealed class EngineOptions
 
     /// <summary>Whether links out ask a grown-up first, whatever the content says; null leaves it to the content (on unless it says false).</summary>
     public bool? ParentalGate { get; init; }
+
+    /// <summary>The day of the run, taken from the clock as it starts: the play time counts a day at a time.</summary>
+    public DateOnly Today { get; init; } = DateOnly.FromDateTime(DateTime.Now);
 }

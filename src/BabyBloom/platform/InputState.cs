@@ -14,6 +14,12 @@ public readonly record struct InputState
     /// <summary>The back key (Escape on the desktop) is held in this frame.</summary>
     public bool BackHeld { get; init; }
 
+    /// <summary>Enter, Space or the gamepad's A went down in this frame: the one button of one-button play.</summary>
+    public bool ConfirmPressed { get; init; }
+
+    /// <summary>An arrow key (the gamepad's pad or stick) went down in this frame.</summary>
+    public KeyDirection Direction { get; init; }
+
     /// <summary>The pointer goes down at a world point.</summary>
     public static InputState Press(Vector3 at) => new() { Pointer = new PointerState { World = at, WentDown = true, Held = true } };
 

@@ -10,7 +10,7 @@ namespace BabyBloom.Platform;
 /// hears it, nor its hold, nor its release. A press on the view that is dragged off it goes
 /// on, its point held at the view's edge.
 /// </summary>
-internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
+internal sealed class PointerRouter(Camera camera, Trace trace, SceneGraph graph, StepGuard guard, ControllerSnapshots snapshots, OperationCalls calls)
 {
     private enum Phase
     {
@@ -21,6 +21,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
     private SceneObject? _pressed;
     private bool _pressOutside;
+    private PointerState? _made;
 
     /// <summary>
     /// While this object is active, presses reach the interface only (its buttons tap as usual)
@@ -31,27 +32,41 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     /// <summary>The frame's input as the controllers see it, made by <see cref="Handle"/> (the pointer callbacks and taps already see it).</summary>
     public InputState Frame { get; private set; }
 
+    /// <summary>
+    /// The pointer of the next frame, made by the game: it takes the place of the host's pointer
+    /// in that frame only, and goes through the same routing as a real one. A scene change drops it.
+    /// </summary>
+    public void Make(in PointerState pointer) => _made = pointer;
+
+    public void DropMade() => _made = null;
+
     /// <summary>Routes the frame's input: presses, taps, holds and releases.</summary>
     public void Handle(in InputState input)
     {
-        var given = input.Pointer;
-        var world = engine.Camera.ClampToView(given.World);
-        if (given.WentDown && !engine.Camera.Shows(given.World))
+        var given = _made ?? input.Pointer;
+        _made = null;
+        var world = camera.ClampToView(given.World);
+        if (given.WentDown && !camera.Shows(given.World))
             _pressOutside = true;
         if (_pressOutside)
         {
             if (given.WentUp || !given.Held)
                 _pressOutside = false;
-            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld });
+            Frame = Masked(new InputState { Pointer = new PointerState { World = world }, BackHeld = input.BackHeld, ConfirmPressed = input.ConfirmPressed, Direction = input.Direction });
             return;
         }
-        Frame = new InputState { Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp }, BackHeld = input.BackHeld };
+        Frame = new InputState
+        {
+            Pointer = new PointerState { World = world, WentDown = given.WentDown, Held = given.Held, WentUp = given.WentUp },
+            BackHeld = input.BackHeld,
+            ConfirmPressed = input.ConfirmPressed,
+            Direction = input.Direction,
+        };
         if (given.WentDown)
         {
-            engine.Trace.Pointer("down", world);
+            trace.Pointer("down", world);
             _pressed = null;
-            var element = graph.TopAt(world, static (o, p) =>
-                (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p)));
+            var element = graph.TopAt(world, CatchesPress);
             if (element is not null)
             {
                 Frame = Frame with { Pointer = Frame.Pointer with { CaughtByInterface = true } };
@@ -71,7 +86,7 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
 
         if (given.WentUp)
         {
-            engine.Trace.Pointer("up", world);
+            trace.Pointer("up", world);
             if (_pressed is { IsDestroyed: false } released)
                 Notify(released, Phase.Up);
             _pressed = null;
@@ -79,9 +94,16 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
         Frame = Masked(Frame);
     }
 
-    // Under a modal card the controllers see no press, no held pointer and no back key.
+    // Under a modal card the controllers see no press, no held pointer and no back key; the keys
+    // of the focus ring still come through: what they tap is only what the card leaves reachable.
     private InputState Masked(in InputState frame) =>
-        Modal is { ActiveInHierarchy: true } ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false } } : frame;
+        Modal is { ActiveInHierarchy: true }
+            ? new InputState { Pointer = frame.Pointer with { WentDown = false, Held = false }, ConfirmPressed = frame.ConfirmPressed, Direction = frame.Direction }
+            : frame;
+
+    /// <summary>Whether an interface element takes a press at the point: an image that blocks the pointer, or a button.</summary>
+    internal static bool CatchesPress(SceneObject o, Vector3 p) =>
+        (o.Image is { BlocksPointer: true } image && image.Bounds.Contains(p)) || (o.Button is { } button && button.Bounds.Contains(p));
 
     /// <summary>The pressed object went: its release will not be heard.</summary>
     public void Forget(SceneObject obj)
@@ -106,13 +128,13 @@ internal sealed class PointerRouter(Engine engine, SceneGraph graph, StepGuard g
     private void Tap(UiButton button)
     {
         button.Taps++;
-        engine.Trace.Tap(button.Owner.Name, button.Operation, button.Argument);
-        guard.Run(static (e, b) =>
+        trace.Tap(button.Owner.Name, button.Operation, button.Argument);
+        guard.Run(static (g, b) =>
         {
-            if (b.Button.Click is { } click && e.Find(click).Sound is { } sound)
+            if (b.Button.Click is { } click && g.Find(click).Sound is { } sound)
                 sound.Play();
-            b.Calls.OnControllers(e.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
-        }, engine, (Button: button, Calls: calls));
+            _ = b.Calls.OnControllers(g.Find(b.Button.Target), b.Button.Operation, b.Button.Argument ?? 0);
+        }, graph, (Button: button, Calls: calls));
     }
 
     private void Notify(SceneObject obj, Phase phase)

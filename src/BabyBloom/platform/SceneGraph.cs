@@ -80,6 +80,9 @@ internal sealed class SceneGraph
         _dirty = true;
     }
 
+    /// <summary>The object of that name; a missing one stops the step that looked (see <see cref="StepGuard"/>).</summary>
+    public SceneObject Find(string name) => TryFind(name) ?? throw new MissingObjectException(name);
+
     public SceneObject? TryFind(string name)
     {
         Rebuild();
@@ -114,13 +117,16 @@ internal sealed class SceneGraph
     }
 
     /// <summary>The topmost active object under the point that passes the test; the later of equal orders wins.</summary>
-    public SceneObject? TopAt(System.Numerics.Vector3 point, Func<SceneObject, System.Numerics.Vector3, bool> catches)
+    public SceneObject? TopAt(System.Numerics.Vector3 point, Func<SceneObject, System.Numerics.Vector3, bool> catches) => TopIn(Ordered, point, catches);
+
+    /// <summary>The same among objects listed in scene order (<see cref="Engine.Objects"/>).</summary>
+    public static SceneObject? TopIn(IReadOnlyList<SceneObject> ordered, System.Numerics.Vector3 point, Func<SceneObject, System.Numerics.Vector3, bool> catches)
     {
-        Rebuild();
         SceneObject? top = null;
         int topOrder = int.MinValue;
-        foreach (var o in _ordered)
+        for (int i = 0; i < ordered.Count; i++)
         {
+            var o = ordered[i];
             if (o.SortingOrder >= topOrder && catches(o, point) && o.ActiveInHierarchy)
             {
                 top = o;

@@ -7,15 +7,18 @@ namespace BabyBloom.Platform;
 /// new one is built, created and started), copies an object with its children, destroys one.
 /// An object that goes lets go of its sound, its particles, its press, its sequences and tweens.
 /// </summary>
-internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLifecycle lifecycle, PointerRouter pointer, SequenceScheduler sequences, IParticleBackend particles)
+/// <remarks>The engine is what the objects it builds belong to; the rest it is handed.</remarks>
+internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLifecycle lifecycle, PointerRouter pointer, SequenceScheduler sequences, TweenSystem tweens, IAudioBackend audio, IParticleBackend particles)
 {
     /// <summary>Builds the named scene in place of the loaded one.</summary>
     public void Load(string name)
     {
         var built = engine.Content.Build(name, engine);
+        // A pointer made for the old scene's objects means nothing in the new one.
+        pointer.DropMade();
         foreach (var root in graph.TakeSceneRoots())
             MarkDestroyed(root);
-        engine.Tweens.Clear(static o => o.IsDestroyed);
+        tweens.Clear(static o => o.IsDestroyed);
         graph.AddRoots(built);
 
         // Listed first: a controller may destroy its own object while it is created.
@@ -23,7 +26,7 @@ internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLif
         foreach (var o in made)
         {
             if (o.Sound is { } sound)
-                engine.Audio.Load(sound);
+                audio.Load(sound);
         }
         lifecycle.CreateAll(made);
         lifecycle.Woken();
@@ -38,7 +41,7 @@ internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLif
         if (obj.Parent is not null)
             obj.SetParent(null);
         graph.RemoveRoot(obj);
-        engine.Tweens.Clear(static o => o.IsDestroyed);
+        tweens.Clear(static o => o.IsDestroyed);
     }
 
     public SceneObject Copy(SceneObject original, Vector3 position, Vector3 eulerAngles)
@@ -85,7 +88,7 @@ internal sealed class SceneLoader(Engine engine, SceneGraph graph, ControllerLif
         {
             o.IsDestroyed = true;
             if (o.Sound is { } sound)
-                engine.Audio.Release(sound);
+                audio.Release(sound);
             if (o.Particles is { } emitter)
                 particles.Release(emitter);
             pointer.Forget(o);

@@ -2,10 +2,10 @@ namespace BabyBloom.Platform;
 
 /// <summary>
 /// Runs timed sequences: a new one runs to its first wait at once; each later step runs on the
-/// first frame whose time is at least the wait's end. A sequence ends with its controller's
-/// removal or its object's destruction.
+/// frame the wait ends on by the clock's one end-frame rule, and never before the next frame.
+/// A sequence ends with its controller's removal or its object's destruction.
 /// </summary>
-internal sealed class SequenceScheduler(Engine engine, StepGuard guard)
+internal sealed class SequenceScheduler(FrameClock clock, Trace trace, StepGuard guard)
 {
     private readonly List<RunningSequence> _sequences = [];
     private readonly Stack<RunningSequence> _pool = new();
@@ -14,7 +14,7 @@ internal sealed class SequenceScheduler(Engine engine, StepGuard guard)
 
     public void Start(Controller owner, IEnumerator<Wait> steps, string name)
     {
-        engine.Trace.Sequence(name);
+        trace.Sequence(name);
         var sequence = _pool.Count > 0 ? _pool.Pop() : new RunningSequence();
         sequence.Owner = owner;
         sequence.Name = name;
@@ -29,7 +29,7 @@ internal sealed class SequenceScheduler(Engine engine, StepGuard guard)
     /// <summary>Resumes the sequences whose wait is over; those started meanwhile have had their first step.</summary>
     public void Resume()
     {
-        long frame = engine.Frame;
+        long frame = clock.Frame;
         int count = _sequences.Count;
         for (int i = 0; i < count; i++)
         {
@@ -77,15 +77,16 @@ internal sealed class SequenceScheduler(Engine engine, StepGuard guard)
     }
 
     // Runs a sequence to its next wait; false when it has ended.
-    private bool RunStep(RunningSequence sequence) => guard.Ask(static s =>
+    private bool RunStep(RunningSequence sequence) => guard.Ask(static step =>
     {
+        var s = step.Sequence;
         if (!s.Steps.MoveNext())
             return false;
-        var engine = s.Owner.Engine;
         // A wait of 0 resumes on the next frame.
-        s.ResumeFrame = engine.Frame + Math.Max(1, engine.FramesFor(s.Steps.Current.Seconds));
+        long now = step.Clock.Frame;
+        s.ResumeFrame = Math.Max(now + 1, step.Clock.EndFrame(now, s.Steps.Current.Seconds));
         return true;
-    }, sequence);
+    }, (Sequence: sequence, Clock: clock));
 
     private void Recycle(RunningSequence sequence)
     {

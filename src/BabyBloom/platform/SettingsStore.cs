@@ -27,13 +27,14 @@ public sealed class SettingsStore
 
     /// <param name="filePath">Where the settings live; null keeps them in memory only.</param>
     /// <param name="log">Receives one plain line per problem with the file.</param>
-    public SettingsStore(string? filePath, Action<string> log)
-        : this(filePath, log, null)
+    /// <param name="rising">Keys that a save only raises when the file holds a higher value by then (progress).</param>
+    public SettingsStore(string? filePath, Action<string> log, IReadOnlySet<string>? rising = null)
+        : this(filePath, log, null, rising)
     {
     }
 
     /// <param name="createNew">How files are created; tests put a failing disk here.</param>
-    internal SettingsStore(string? filePath, Action<string> log, Func<string, Stream>? createNew)
+    internal SettingsStore(string? filePath, Action<string> log, Func<string, Stream>? createNew, IReadOnlySet<string>? rising = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
@@ -44,40 +45,13 @@ public sealed class SettingsStore
         _filePath = Path.GetFullPath(filePath);
         var read = SettingsReader.Read(_filePath, _values);
         if (read.Problem is { } problem)
-            _log("settings: " + problem + Consequence(read.Aside));
-        _writer = new SettingsWriter(new SettingsFile(_filePath, read, createNew));
+            _log(Printable.Escape("settings: " + problem + Consequence(read.Aside)));
+        var merge = new SettingsMerge(rising ?? new HashSet<string>(), _values);
+        _writer = new SettingsWriter(new SettingsFile(_filePath, read, merge, createNew));
     }
 
     /// <summary>Current values, for tests and diagnostics. A live read-only view.</summary>
     public IReadOnlyDictionary<string, int> Snapshot => _snapshot;
-
-    /// <summary>
-    /// Where the game keeps its data: $XDG_DATA_HOME/babybloom (else ~/.local/share/babybloom)
-    /// on Linux, %APPDATA%\BabyBloom on Windows, ~/Library/Application Support/BabyBloom on macOS.
-    /// </summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(
-            OperatingSystem.IsWindows(),
-            OperatingSystem.IsMacOS(),
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
-
-    internal static string DefaultDirectory(
-        bool windows, bool macOs, string? xdgDataHome, string home, string appData)
-    {
-        if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
-        if (windows)
-            return Path.Combine(string.IsNullOrEmpty(appData) ? home : appData, "BabyBloom");
-        if (macOs)
-            return Path.Combine(home, "Library", "Application Support", "BabyBloom");
-
-        // A relative XDG_DATA_HOME is meant to be ignored.
-        if (string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathRooted(xdgDataHome))
-            xdgDataHome = Path.Combine(home, ".local", "share");
-        return Path.Combine(xdgDataHome, "babybloom");
-    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
@@ -124,11 +98,21 @@ public sealed class SettingsStore
             TakeOutcome(_writer);
     }
 
-    /// <summary>Before the process ends: saves what is left and waits for the disk.</summary>
+    /// <summary>
+    /// Before the process ends: saves what is left and waits for the disk. When that last save
+    /// fails, one line says that the game ends with changes that are not on the disk.
+    /// </summary>
     public void Close()
     {
+        if (_writer is null)
+            return;
         Flush();
-        WaitForWrites();
+        _writer.WaitUntilIdle();
+        if (_writer.HasOutcome && _writer.TakeFailure(out var reason))
+        {
+            _dirty = true;
+            _log($"settings: the game ends with its last changes unsaved: could not save {_filePath} ({reason})");
+        }
     }
 
     private void TakeOutcome(SettingsWriter writer)

@@ -5,8 +5,21 @@ namespace BabyBloom.Platform;
 /// silenced sound still plays, unheard, so that the game's timing and its questions about what
 /// plays stay as they are; switched on again it is heard from where it has got to.
 /// </summary>
-public sealed class SoundMix(Engine engine)
+public sealed class SoundMix
 {
+    private readonly SceneGraph _graph;
+    private readonly FrameClock _clock;
+    private readonly Trace _trace;
+    private readonly IAudioBackend _audio;
+
+    internal SoundMix(SceneGraph graph, FrameClock clock, Trace trace, IAudioBackend audio)
+    {
+        _graph = graph;
+        _clock = clock;
+        _trace = trace;
+        _audio = audio;
+    }
+
     public bool MusicOn { get; private set; } = true;
 
     public bool EffectsOn { get; private set; } = true;
@@ -18,7 +31,7 @@ public sealed class SoundMix(Engine engine)
             return;
         MusicOn = music;
         EffectsOn = effects;
-        var objects = engine.Objects;
+        var objects = _graph.Ordered;
         for (int i = 0; i < objects.Count; i++)
         {
             if (objects[i].Sound is { } sound)
@@ -38,14 +51,14 @@ public sealed class SoundMix(Engine engine)
     internal void Play(SoundSource source)
     {
         source.Muted = Silences(source);
-        engine.Trace.Sound(source.Owner.Name, "play", source.Muted);
-        engine.Audio.Play(source, engine.Now);
+        _trace.Sound(source.Owner.Name, "play", source.Muted);
+        _audio.Play(source, _clock.Now);
     }
 
     internal void Stop(SoundSource source)
     {
-        engine.Trace.Sound(source.Owner.Name, "stop");
-        engine.Audio.Stop(source);
+        _trace.Sound(source.Owner.Name, "stop");
+        _audio.Stop(source);
     }
 
     private void Apply(SoundSource source)
@@ -54,6 +67,6 @@ public sealed class SoundMix(Engine engine)
         if (muted == source.Muted)
             return;
         source.Muted = muted;
-        engine.Audio.Refresh(source);
+        _audio.Refresh(source);
     }
 }

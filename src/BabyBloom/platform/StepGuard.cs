@@ -69,9 +69,12 @@ internal sealed class StepGuard(Trace trace, ISystemBackend system)
         }
     }
 
-    private void Report(MissingObjectException missing)
+    /// <summary>One <c>error</c> line, also logged, for a fault that stops nothing (or, from here, the step).</summary>
+    public void Report(string fault)
     {
-        trace.Error(missing.Message);
-        system.Log(missing.Message);
+        trace.Error(fault);
+        system.Log(fault);
     }
+
+    private void Report(MissingObjectException missing) => Report(missing.Message);
 }

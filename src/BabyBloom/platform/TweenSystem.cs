@@ -5,15 +5,25 @@ namespace BabyBloom.Platform;
 /// <summary>
 /// Runs the tweens of the loaded scenes. A request starts after its delay; at its start a running
 /// tween of the same kind on the same object is stopped and replaced, unless the two requests
-/// are identical, in which case the new one is dropped. Tweens of an inactive object wait.
+/// are identical, in which case the new one is dropped. Tweens of an inactive object wait. A
+/// delay and a run both end on the clock's one end-frame rule.
 /// </summary>
 public sealed class TweenSystem
 {
-    private readonly Engine _engine;
+    private readonly FrameClock _clock;
+    private readonly Trace _trace;
+    private readonly Random _random;
+    private readonly OperationCalls _calls;
     private readonly List<Tween> _tweens = new(128);
     private readonly Stack<Tween> _pool = new(128);
 
-    internal TweenSystem(Engine engine) => _engine = engine;
+    internal TweenSystem(FrameClock clock, Trace trace, Random random, OperationCalls calls)
+    {
+        _clock = clock;
+        _trace = trace;
+        _random = random;
+        _calls = calls;
+    }
 
     /// <summary>Tweens waiting for their delay or running.</summary>
     public int Count => _tweens.Count;
@@ -27,9 +37,9 @@ public sealed class TweenSystem
         tween.Started = false;
         tween.Dead = false;
         tween.Backward = false;
-        tween.Elapsed = 0;
-        tween.DelayFramesLeft = request.Delay > 0f ? _engine.FramesFor(request.Delay) : 0;
-        tween.LastTickFrame = _engine.Frame;
+        tween.Phase = 0;
+        tween.StartFrame = _clock.Frame;
+        tween.EndFrame = _clock.EndFrame(_clock.Frame, request.Delay);
         // Requested while hidden, the delay starts when the object is first seen active.
         tween.DelayRunning = target.ActiveInHierarchy;
         _tweens.Add(tween);
@@ -44,7 +54,7 @@ public sealed class TweenSystem
                 continue;
             tween.Dead = true;
             if (tween.Started)
-                _engine.Trace.Tween(tween.Target.Name, tween.Request.Kind, "stop", tween.End, tween.Duration, tween.Request.Ease, tween.Request.Loop);
+                _trace.Tween(tween.Target.Name, tween.Request.Kind, "stop", tween.End, tween.Duration, tween.Request.Ease, tween.Request.Loop);
         }
     }
 
@@ -62,6 +72,7 @@ public sealed class TweenSystem
     internal void Advance()
     {
         // Requests made by completion actions in this pass wait for the next frame.
+        long frame = _clock.Frame;
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
@@ -74,23 +85,25 @@ public sealed class TweenSystem
                 continue;
             }
             if (!tween.Target.ActiveInHierarchy)
+            {
+                if (tween.DelayRunning)
+                    tween.Hold(frame);
                 continue;
+            }
             if (!tween.Started)
             {
                 if (!tween.DelayRunning)
                 {
                     // Seen active for the first time: the whole delay runs from here, as from a request.
                     tween.DelayRunning = true;
-                    tween.LastTickFrame = _engine.Frame;
+                    tween.StartFrame = frame;
+                    tween.EndFrame = _clock.EndFrame(frame, tween.Request.Delay);
                 }
-                if (tween.DelayFramesLeft > 0 && tween.LastTickFrame != _engine.Frame)
-                    tween.DelayFramesLeft--;
-                tween.LastTickFrame = _engine.Frame;
-                if (tween.DelayFramesLeft == 0)
-                    Begin(tween);
+                if (frame >= tween.EndFrame)
+                    Begin(tween, frame);
                 continue;
             }
-            Tick(tween);
+            Tick(tween, frame);
         }
         Compact();
     }
@@ -104,7 +117,7 @@ public sealed class TweenSystem
         }
     }
 
-    private void Begin(Tween tween)
+    private void Begin(Tween tween, long frame)
     {
         var request = tween.Request;
         var target = tween.Target;
@@ -124,16 +137,18 @@ public sealed class TweenSystem
             if (other.Request == request)
             {
                 tween.Dead = true;
-                _engine.Trace.Tween(target.Name, request.Kind, "drop", end, duration, request.Ease, request.Loop);
+                _trace.Tween(target.Name, request.Kind, "drop", end, duration, request.Ease, request.Loop);
                 return;
             }
             other.Dead = true;
-            _engine.Trace.Tween(target.Name, other.Request.Kind, "stop", other.End, other.Duration, other.Request.Ease, other.Request.Loop);
+            _trace.Tween(target.Name, other.Request.Kind, "stop", other.End, other.Duration, other.Request.Ease, other.Request.Loop);
         }
 
         tween.Started = true;
-        tween.Elapsed = 0;
-        _engine.Trace.Tween(target.Name, request.Kind, "start", end, duration, request.Ease, request.Loop);
+        tween.Phase = 0;
+        tween.StartFrame = frame;
+        tween.EndFrame = _clock.EndFrame(frame, duration);
+        _trace.Tween(target.Name, request.Kind, "start", end, duration, request.Ease, request.Loop);
         if (duration <= 0)
         {
             Apply(tween, 1f);
@@ -141,41 +156,36 @@ public sealed class TweenSystem
         }
     }
 
-    private void Tick(Tween tween)
+    private void Tick(Tween tween, long frame)
     {
-        tween.Elapsed += _engine.Step;
-        // Ends on the frame that a wait of the same length ends on.
-        if (tween.Elapsed < tween.Duration - Engine.FrameSlack * _engine.Step)
+        double elapsed = tween.Elapsed(frame, _clock.Step);
+        if (frame < tween.EndFrame)
         {
-            Apply(tween, (float)(tween.Elapsed / tween.Duration));
+            Apply(tween, (float)(elapsed / tween.Duration));
             return;
         }
-        switch (tween.Request.Loop)
+        if (tween.Request.Loop == LoopKind.None)
         {
-            case LoopKind.Loop:
-                tween.Elapsed = Math.Max(0, tween.Elapsed - tween.Duration);
-                Apply(tween, (float)(tween.Elapsed / tween.Duration));
-                _engine.RunTweenCompletion(tween.Target, tween.Request);
-                break;
-            case LoopKind.PingPong:
-                tween.Backward = !tween.Backward;
-                tween.Elapsed = Math.Max(0, tween.Elapsed - tween.Duration);
-                Apply(tween, (float)(tween.Elapsed / tween.Duration));
-                _engine.RunTweenCompletion(tween.Target, tween.Request);
-                break;
-            default:
-                Apply(tween, 1f);
-                Finish(tween);
-                break;
+            Apply(tween, 1f);
+            Finish(tween);
+            return;
         }
+        // The next cycle runs on from where this one ran past its end.
+        if (tween.Request.Loop == LoopKind.PingPong)
+            tween.Backward = !tween.Backward;
+        tween.Phase = Math.Max(0, elapsed - tween.Duration);
+        tween.StartFrame = frame;
+        tween.EndFrame = _clock.EndFrame(frame, tween.Duration - tween.Phase);
+        Apply(tween, (float)(tween.Phase / tween.Duration));
+        _calls.OnCompletion(tween.Target, tween.Request);
     }
 
     private void Finish(Tween tween)
     {
         tween.Dead = true;
         var r = tween.Request;
-        _engine.Trace.Tween(tween.Target.Name, r.Kind, "end", tween.End, tween.Duration, r.Ease, r.Loop);
-        _engine.RunTweenCompletion(tween.Target, r);
+        _trace.Tween(tween.Target.Name, r.Kind, "end", tween.End, tween.Duration, r.Ease, r.Loop);
+        _calls.OnCompletion(tween.Target, r);
     }
 
     private void Apply(Tween tween, float progress)
@@ -213,7 +223,7 @@ public sealed class TweenSystem
         }
     }
 
-    private float Jitter(float amount) => amount == 0f ? 0f : (float)(_engine.Random.NextDouble() * 2.0 - 1.0) * amount;
+    private float Jitter(float amount) => amount == 0f ? 0f : (float)(_random.NextDouble() * 2.0 - 1.0) * amount;
 
     private static Vector3 Current(SceneObject target, in TweenRequest request) => request.Kind switch
     {

@@ -1,4 +1,5 @@
 using BabyBloom.Core;
+using BabyBloom.Dragging;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -12,7 +13,7 @@ public sealed class ClinicScene : SyrupRoomScene
     protected override int Room => 2;
 
     protected override SyrupSpoon Spoon { get; } =
-        new("syrup btn", Ease.Linear, "spoon", new(0.78f, 0.76f), new(1.66f, 1.01f), "syrup", 0.5f, new(4.95f, 0.94f), 2f, Local: false);
+        new("syrup btn", Ease.Linear, "spoon", DragTools.Spoon.Home, DragTools.Spoon.Arrival, "syrup", 0.5f, new(4.95f, 0.94f), 2f, Local: false);
 
     protected override string SpoonAwaySequence => nameof(spoon_move);
 
@@ -50,7 +51,7 @@ public sealed class ClinicScene : SyrupRoomScene
         StopSound("Hearbeatsound");
         TapTool("injection btn", Ease.Linear);
         MoveTo("doc", 6.43f, -1.26f, 2f);
-        PlaceHand(1.57f, -0.26f);
+        PlaceHand(DragTools.Injection.Arrival);
         MoveTo("tray", 1.31f, -0.73f, 4f);
         Click();
     }
@@ -80,8 +81,8 @@ public sealed class ClinicScene : SyrupRoomScene
     public void medicinebtn()
     {
         TapTool("medicin btn", Ease.Linear);
-        MoveTo("medicine", 0.78f, 0.76f, 2f);
-        PlaceHand(1.65f, 1.33f);
+        MoveTo("medicine", DragTools.Medicine.Home.X, DragTools.Medicine.Home.Y, 2f);
+        PlaceHand(DragTools.Medicine.Arrival);
         Click();
     }
 

@@ -1,4 +1,5 @@
 using BabyBloom.Core;
+using BabyBloom.Dragging;
 using BabyBloom.Platform;
 
 namespace BabyBloom.Rooms;
@@ -15,7 +16,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     protected override int Room => 1;
 
     protected override SyrupSpoon Spoon { get; } =
-        new("syrupbtn", Ease.OutExpo, "spoon1", new(-0.46f, 1.93f), new(0.49f, 2.25f), "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
+        new("syrupbtn", Ease.OutExpo, "spoon1", DragTools.Spoon1.Home, DragTools.Spoon1.Arrival, "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
 
     protected override string SpoonAwaySequence => nameof(spoonwork);
 
@@ -38,8 +39,8 @@ public sealed class HomeScene1 : SyrupRoomScene
     public void towelbtn()
     {
         TapTool("towelbtn", Ease.OutExpo);
-        MoveTo("towel", 2.59f, 0.38f, local: true);
-        PlaceHand(2.92f, 1.53f);
+        MoveTo("towel", DragTools.Towel.Home.X, DragTools.Towel.Home.Y, local: true);
+        PlaceHand(DragTools.Towel.Arrival);
         GameManager.Instance.towelrub = true;
         Click();
     }
@@ -52,8 +53,8 @@ public sealed class HomeScene1 : SyrupRoomScene
     public void applebtn()
     {
         TapTool("applebtn", Ease.OutExpo);
-        PlaceHand(0.25f, 2.28f);
-        MoveTo("slice", -0.59f, 1.7f, local: true);
+        PlaceHand(DragTools.Slice.Arrival);
+        MoveTo("slice", DragTools.Slice.Home.X, DragTools.Slice.Home.Y, local: true);
         Click();
     }
 
@@ -86,8 +87,8 @@ public sealed class HomeScene1 : SyrupRoomScene
     public void spraybtn()
     {
         TapTool("spraybtn", Ease.OutExpo);
-        MoveTo("spray", -0.36f, 1.15f, local: true);
-        PlaceHand(0.49f, 1.71f);
+        MoveTo("spray", DragTools.Spray.Home.X, DragTools.Spray.Home.Y, local: true);
+        PlaceHand(DragTools.Spray.Arrival);
         Click();
     }
 

@@ -114,6 +114,9 @@ public abstract class RoomScene : Controller
     /// <summary>Puts the hand indicator "ind" at a world point, z = 0.</summary>
     protected void PlaceHand(float x, float y) => Find("ind").Position = new Vector3(x, y, 0f);
 
+    /// <summary>Puts the hand indicator "ind" at a tool's hand place (see <see cref="Dragging.DragTools"/>).</summary>
+    protected void PlaceHand(Vector2 at) => PlaceHand(at.X, at.Y);
+
     /// <summary>The named object travels to a place, as <see cref="Controller.MoveTo(SceneObject, float, float, float, int, bool, string?)"/>.</summary>
     protected void MoveTo(string name, float x, float y, float seconds = 1f, int ease = Ease.OutExpo, bool local = false, string? then = null) =>
         MoveTo(Find(name), x, y, seconds, ease, local, then);

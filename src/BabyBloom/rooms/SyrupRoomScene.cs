@@ -27,7 +27,7 @@ public abstract class SyrupRoomScene : FinaleRoomScene
     {
         var spoon = Spoon;
         TapTool(spoon.Button, spoon.TapEase);
-        PlaceHand(spoon.Hand.X, spoon.Hand.Y);
+        PlaceHand(spoon.Hand);
         MoveTo(spoon.Spoon, spoon.In.X, spoon.In.Y, spoon.Seconds, local: spoon.Local);
         Click();
     }

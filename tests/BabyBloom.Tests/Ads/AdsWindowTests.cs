@@ -1,25 +1,18 @@
-using System.Diagnostics;
 using BabyBloom.Tests.Window;
 using Xunit;
 
 namespace BabyBloom.Tests.Ads;
 
 /// <summary>The banner, an interstitial and the baby room's nibbled cake, drawn by the real window.</summary>
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests : WindowTest
 {
     private const int Width = 480, Height = 720;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-ads-window-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    [SkippableFact]
+    [WindowFact]
     public void TheBannerTheCardAndTheBittenCakeAreOnScreen()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string app = AppContext.BaseDirectory;
-        string banner = Path.Combine(_dir, "banner.png"), card = Path.Combine(_dir, "card.png"), cake = Path.Combine(_dir, "cake.png");
-        string script = Path.Combine(_dir, "ads.json");
+        string banner = Path.Combine(Dir, "banner.png"), card = Path.Combine(Dir, "card.png"), cake = Path.Combine(Dir, "cake.png");
+        string script = Path.Combine(Dir, "ads.json");
         File.WriteAllText(script, $$"""
             [
               { "wait": 1.6 }, { "screenshot": "{{banner}}" },
@@ -30,16 +23,8 @@ public sealed class AdsWindowTests : IDisposable
               { "wait": 0.3 }, { "screenshot": "{{cake}}" }
             ]
             """);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = app };
-        foreach (var a in new[] { Path.Combine(app, "babybloom.dll"), "--script", script, "--ads", "fill", "--window", $"{Width}x{Height}", "--data-dir", _dir })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the game did not finish its script");
-        Assert.True(process.ExitCode == 0, error.Result);
+        var run = WindowApp.Run(["--script", script, "--ads", "fill", "--window", $"{Width}x{Height}", "--data-dir", Dir], timeoutMs: 120_000, gameContent: true);
+        Assert.True(run.Code == 0, run.Err);
 
         var butter = (0xFF, 0xD9, 0x7A);
         var sponge = (0xFF, 0xF1, 0xD6);

@@ -29,7 +29,7 @@ public sealed class EatingTests
     public void OnlyAPointStrictlyInsideTheBiteAreaLeavesAMaskAndPlaysTheSound(float x, float y, bool bites)
     {
         using var world = new TestWorld("Eating");
-        new FinalScene().AddMask(x, y);
+        new FinalScene(world.Engine).AddMask(x, y);
         var masks = Masks(world);
         Assert.Equal(bites, masks.Count == 1);
         if (bites)

@@ -65,14 +65,15 @@ public sealed class HouseAdsTests
 
     [Theory]
     [InlineData("""{ "mode": "sometimes" }""", "mode")]
-    [InlineData("""{ "fillRate": 1.5 }""", "fillRate")]
-    [InlineData("""{ "fillRate": -0.1 }""", "fillRate")]
-    [InlineData("""{ "duck": 1.5 }""", "duck")]
-    [InlineData("""{ "duck": -0.1 }""", "duck")]
-    [InlineData("""{ "closeAfter": -1 }""", "closeAfter")]
-    [InlineData("""{ "videoDelay": 3600 }""", "videoDelay")]
+    [InlineData("""{ "fillRate": 1.5, "games": [] }""", "fillRate")]
+    [InlineData("""{ "fillRate": -0.1, "games": [] }""", "fillRate")]
+    [InlineData("""{ "duck": 1.5, "games": [] }""", "duck")]
+    [InlineData("""{ "duck": -0.1, "games": [] }""", "duck")]
+    [InlineData("""{ "closeAfter": -1, "games": [] }""", "closeAfter")]
+    [InlineData("""{ "videoDelay": 3600, "games": [] }""", "videoDelay")]
     [InlineData("""{ "colour": "red" }""", "colour")]
     [InlineData("""{ "games": null }""", "games")]
+    [InlineData("""{ "mode": "fill" }""", "games")]
     [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "file:///etc/passwd" } ] }""", "store")]
     [InlineData("""{ "games": [ { "name": "X", "card": "nothing.svg", "banner": "box.svg", "store": "https://a.example/" } ] }""", "card")]
     [InlineData("""{ "games": [ { "name": "X", "card": "box.svg", "banner": "nothing.svg", "store": "https://a.example/" } ] }""", "banner")]
@@ -84,14 +85,14 @@ public sealed class HouseAdsTests
 
     // The ends of each range are good values.
     [Theory]
-    [InlineData("""{ "fillRate": 1, "duck": 1 }""")]
-    [InlineData("""{ "fillRate": 0, "duck": 0, "bannerDelay": 0, "interstitialDelay": 0, "videoDelay": 0, "closeAfter": 0, "videoLength": 0, "autoCloseAfter": 0 }""")]
+    [InlineData("""{ "fillRate": 1, "duck": 1, "games": [] }""")]
+    [InlineData("""{ "fillRate": 0, "duck": 0, "bannerDelay": 0, "interstitialDelay": 0, "videoDelay": 0, "closeAfter": 0, "videoLength": 0, "autoCloseAfter": 0, "games": [] }""")]
     [InlineData("""{ "videoLength": 3599.5, "games": [ { "name": "X", "card": "box.svg", "banner": "box.svg", "store": "http://a.example/" } ] }""")]
     public void SettingsAtTheEndsOfTheirRangesAreTaken(string json) => Assert.NotNull(ReadSettings(json));
 
     [Theory]
-    [InlineData("{}")]
-    [InlineData("""{ "mode": "nofill" }""")]
+    [InlineData("""{ "games": [] }""")]
+    [InlineData("""{ "mode": "nofill", "games": [] }""")]
     public void ASettingLeftOutKeepsItsDefault(string json)
     {
         var read = ReadSettings(json);
@@ -99,7 +100,7 @@ public sealed class HouseAdsTests
         Assert.Equal(
             (defaults.FillRate, defaults.BannerDelay, defaults.InterstitialDelay, defaults.VideoDelay, defaults.CloseAfter, defaults.VideoLength, defaults.AutoCloseAfter, defaults.Duck),
             (read.FillRate, read.BannerDelay, read.InterstitialDelay, read.VideoDelay, read.CloseAfter, read.VideoLength, read.AutoCloseAfter, read.Duck));
-        Assert.Equal(json == "{}" ? AdsMode.Fill : AdsMode.NoFill, read.Mode);
+        Assert.Equal(json.Contains("nofill", StringComparison.Ordinal) ? AdsMode.NoFill : AdsMode.Fill, read.Mode);
         Assert.Empty(read.Games);
     }
 

@@ -96,6 +96,7 @@ public sealed class MenuFlowTests
     [InlineData(1, new[] { 1 })]
     [InlineData(3, new[] { 1, 2, 3 })]
     [InlineData(6, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(99, new[] { 1, 2, 3, 4, 5 })]
     public void TheMapLightsAndPulsesTheUnlockedRooms(int level, int[] lit)
     {
         using var world = Game("SelectionScene", level);
@@ -106,11 +107,10 @@ public sealed class MenuFlowTests
             Assert.Equal(isLit, picture.Sprite!.Tint == Color.White);
             Assert.Equal(isLit, world.Engine.Tweens.IsRunning(picture, TweenKind.Scale));
         }
-        var errors = world.Events("error");
-        if (level == 6)
-            Assert.Contains("\"Scene6\"", Assert.Single(errors).GetProperty("text").GetString());
-        else
-            Assert.Empty(errors);
+        // Past the last room ("level" 6 once the baby room is finished from the map) the map
+        // lights the five it has and finishes its start.
+        Assert.Empty(world.Events("error"));
+        Assert.Equal(System.Numerics.Vector3.Zero, world.Engine.Find("bg").Position);
     }
 
     [Fact]

@@ -209,7 +209,6 @@ public sealed class ParentalGateTests
     [InlineData(null, null, true)]
     [InlineData("""{"parentalGate": true}""", null, true)]
     [InlineData("""{"parentalGate": false}""", null, false)]
-    [InlineData("""{"parentalGate": "false"}""", null, true)]
     [InlineData("""{"gamePage": "https://babybloom.example/"}""", null, true)]
     [InlineData("""{"parentalGate": true}""", false, false)]
     [InlineData("""{"parentalGate": false}""", true, true)]

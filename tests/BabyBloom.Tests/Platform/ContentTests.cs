@@ -19,8 +19,13 @@ public sealed class ContentTests
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box" } ] }, { "name": "box" }""", "probe", "ProbeController.ding", "has no sound")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box" } ] }, { "name": "box" }""", "probe", "ProbeController.ding", "missing")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "ProbeController", "target": "box", "ding": "box", "colour": 1 } ] }""", "probe", "ProbeController.colour", "no such field")]
+    [InlineData("""{ "name": "row", "controllers": [ { "type": "RowController", "pictures": [] } ] }""", "row", "RowController.stars", "missing")]
+    [InlineData("""{ "name": "row", "controllers": [ { "type": "RowController", "stars": [] } ] }""", "row", "RowController.pictures", "missing")]
+    [InlineData("""{ "name": "row", "controllers": [ { "type": "StarRow" } ] }""", "row", "StarRow.Stars", "missing")]
     [InlineData("""{ "name": "probe", "controllers": [ { "type": "Nobody" } ] }""", "probe", "controllers.type", "no controller class named Nobody")]
     [InlineData(Controller + "," + Box + """, { "name": "go", "button": { "target": "probe", "operation": "fly" } }""", "go", "button.operation", "no controller of \"probe\" has an operation named fly")]
+    [InlineData("""{ "name": "slice", "controllers": [ { "type": "Drag" } ] }""", "slice", "Drag.Drop", "no object named \"homescene1\" in the scene")]
+    [InlineData("""{ "name": "slice", "controllers": [ { "type": "Drag" } ] }, { "name": "homescene1" }""", "slice", "Drag.Drop", "no controller of \"homescene1\" has an operation named syrupscale")]
     [InlineData(Controller + "," + Box + """, { "name": "go", "button": { "target": "probe", "operation": "pressed" } }""", "go", "button.argument", "takes a number")]
     [InlineData(Controller + "," + Box + """, { "name": "go", "button": { "target": "probe", "operation": "done", "argument": 2 } }""", "go", "button.argument", "takes no argument")]
     [InlineData("""{ "include": "nothing" }""", null, "include", "no fragment named \"nothing\"")]
@@ -201,12 +206,14 @@ public sealed class ContentTests
         Assert.Same(original.GetChild(0), original.GetController<GroupController>()!.members[0]);
     }
 
-    [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheGameRefusesToStartOnBadContentInAnyScene(bool headless)
+    [Fact]
+    public void TheGameRefusesToStartOnBadContentInAnySceneHeadless() => RefusesBadContent(headless: true);
+
+    [BabyBloom.Tests.Window.WindowFact]
+    public void TheGameRefusesToStartOnBadContentInAnySceneInTheWindow() => RefusesBadContent(headless: false);
+
+    private static void RefusesBadContent(bool headless)
     {
-        Skip.If(!headless && BabyBloom.Tests.Window.WindowApp.NoDisplay is not null, BabyBloom.Tests.Window.WindowApp.NoDisplay);
         string app = BrokenApp.Value;
         string data = Directory.CreateTempSubdirectory("babybloom-data-").FullName;
         try
@@ -310,6 +317,13 @@ public sealed class ContentTests
     {
         public SceneObject[] members = [];
         public List<SceneObject> others = [];
+    }
+
+    /// <summary>Counts on the content for its lists, as the star row and the gate do.</summary>
+    public sealed class RowController : Controller
+    {
+        public SceneObject[] stars = null!;
+        public List<string> pictures = null!;
     }
 
     /// <summary>Asks that its object's second child carry a probe.</summary>

@@ -49,7 +49,7 @@ public sealed class OperationCallTests
     }
 
     [Fact]
-    public void OnlyPublicMethodsAreOperationsAndAMissingObjectStopsTheCallingStep()
+    public void OnlyPublicMethodsAreOperationsACallOfNoneIsAnErrorAndAMissingObjectStopsTheCallingStep()
     {
         using var world = new TestWorld("Relays");
         var hearer = world.Engine.Find("hearers").GetController<Hearer>()!;
@@ -58,10 +58,14 @@ public sealed class OperationCallTests
         world.Engine.Call("hearers", "secret");
         world.Engine.Call("hearers", "Touch");
         Assert.Equal(0, hearer.Heard);
+        world.Frame();
+        Assert.Equal(
+            ["no controller of \"hearers\" has an operation named secret", "no controller of \"hearers\" has an operation named Touch"],
+            world.Events("error").Select(e => e.GetProperty("text").GetString()));
 
         world.Engine.Find("relays").GetController<Relay>()!.to = "nobody";
         world.Frame(Press(world, new Vector3(1f, 2f, 0f)));
-        Assert.Contains("\"nobody\"", world.Events("error")[0].GetProperty("text").GetString());
+        Assert.Contains("\"nobody\"", world.Events("error")[2].GetProperty("text").GetString());
         Assert.Equal(1, hearer.Heard);
     }
 

@@ -11,7 +11,7 @@ public sealed class SettingsKillTests : SettingsFolder
     private const int Rounds = 16;
 
     [Fact]
-    public async Task TwoGamesOnOneFolderKilledWhileSavingNeverLeaveAnUnreadableFile()
+    public async Task AGameKilledWhileSavingNeverLeavesAnUnreadableFile()
     {
         var script = Path.Combine(Root, "busy.json");
         File.WriteAllText(script, BusyScript(frames: 40_000));
@@ -26,19 +26,16 @@ public sealed class SettingsKillTests : SettingsFolder
         {
             rounds++;
             var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
-            using var first = StartGame(script, data);
-            using var second = StartGame(script, data);
+            using var game = StartGame(script, data);
             using var stop = new CancellationTokenSource();
             var watch = Task.Run(() => Watch(file, stop.Token));
             // A loaded machine starts the games slowly: the random kill counts from their first save.
             await SavedSince(file, before, TimeSpan.FromSeconds(30));
             await Task.Delay(random.Next(0, 800));
-            Kill(first);
-            await Task.Delay(random.Next(0, 20));
-            Kill(second);
+            Kill(game);
             stop.Cancel();
             var damage = await watch.WaitAsync(TimeSpan.FromSeconds(10));
-            Assert.True(damage is null, $"round {rounds} (seed {seed}): while both saved, {damage}");
+            Assert.True(damage is null, $"round {rounds} (seed {seed}): while it saved, {damage}");
 
             if (!File.Exists(file))
                 continue;

@@ -70,9 +70,9 @@ public sealed class SettingsRunTests : SettingsFolder
 
         store.Close();
 
-        var line = Assert.Single(Logged);
-        Assert.Contains(path, line);
-        Assert.Contains("could not save", line);
+        // The failure names the file, and the last line says that the game ends with it unsaved.
+        Assert.Contains(Logged, l => l.Contains("could not save", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
+        Assert.Contains("ends with its last changes unsaved", Logged[^1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -188,18 +188,4 @@ public sealed class SettingsStoreTests : SettingsFolder
         Assert.False(File.Exists(path), "saved once, so no more retries");
         Assert.Single(Logged);
     }
-
-    [Theory]
-    [InlineData(false, false, "/data", "/data/babybloom")]
-    [InlineData(false, false, null, "/home/kid/.local/share/babybloom")]
-    [InlineData(false, false, "", "/home/kid/.local/share/babybloom")]
-    [InlineData(false, false, "relative/dir", "/home/kid/.local/share/babybloom")]
-    [InlineData(false, true, "/data", "/home/kid/Library/Application Support/BabyBloom")]
-    [InlineData(true, false, "/data", "/roaming/BabyBloom")]
-    public void TheDataDirectoryFollowsThePlatform(bool windows, bool macOs, string? xdgDataHome, string expected)
-    {
-        var directory = SettingsStore.DefaultDirectory(windows, macOs, xdgDataHome, "/home/kid", "/roaming");
-
-        Assert.Equal(expected, directory.Replace('\\', '/'));
-    }
 }

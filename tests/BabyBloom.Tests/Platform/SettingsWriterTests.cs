@@ -48,7 +48,7 @@ public sealed class SettingsWriterTests : SettingsFolder
         Assert.Equal(0, HeadlessHost.Run(options, TextWriter.Null));
 
         Assert.Equal(4, Open(Path.Combine(data, SettingsStore.FileName)).GetInt("level_info"));
-        Assert.Equal([Path.Combine(data, SettingsStore.FileName)], Directory.GetFiles(data));
+        Assert.Equal([Path.Combine(data, DataFolderLock.FileName), Path.Combine(data, SettingsStore.FileName)], Directory.GetFiles(data).Order(StringComparer.Ordinal));
     }
 
     /// <summary>The first file created waits in the disk until released; later ones go straight through.</summary>

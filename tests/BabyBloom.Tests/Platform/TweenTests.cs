@@ -78,6 +78,49 @@ public sealed class TweenTests
         Assert.Equal([$"done@{start + 60}", $"done@{start + 120}"], probe.Calls.Where(c => c.StartsWith("done", StringComparison.Ordinal)));
     }
 
+    // At 7 frames a second a half-second cycle is three and a half frames: each cycle ends on the
+    // first frame at or after its own end, so the overshoot of one is carried into the next.
+    [Fact]
+    public void ALoopsCyclesEndOnTheirOwnTimesWhenACycleIsNotAWholeNumberOfFrames()
+    {
+        using var world = new TestWorld("Probe", fps: 7);
+        var box = world.Engine.Find("box");
+        var probe = world.Controller<ProbeController>("probe");
+        long start = world.Engine.Frame;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(new Vector3(3f, 2f, 0f)) with
+        {
+            Duration = 0.5f, Loop = LoopKind.Loop, OnComplete = "done", OnCompleteTarget = "probe",
+        });
+        world.Frames(22);
+        Assert.Equal(
+            new[] { 4, 7, 11, 14, 18, 21 }.Select(f => $"done@{start + f}"),
+            probe.Calls.Where(c => c.StartsWith("done", StringComparison.Ordinal)));
+    }
+
+    // Each frame the object is hidden, during the delay or the run, moves the tween's end a frame on.
+    [Fact]
+    public void EachFrameHiddenInTheDelayOrTheRunPutsTheEndOneFrameLater()
+    {
+        var (world, box, _) = Setup();
+        using var _w = world;
+        long requested = world.Engine.Frame;
+        world.Engine.Tweens.Request(box, TweenRequest.MoveTo(Vector3.Zero) with { Delay = 0.5f, Duration = 0.5f, Ease = Ease.Linear });
+        world.Frames(10);
+        box.SetActive(false);
+        world.Frames(5);
+        box.SetActive(true);
+        world.Frames(30);
+        box.SetActive(false);
+        var held = box.Position;
+        world.Frames(7);
+        Assert.Equal(held, box.Position);
+        box.SetActive(true);
+        world.Frames(40);
+
+        Assert.Equal([$"move start@{requested + 35}", $"move end@{requested + 72}"], TweenActions(world));
+        Assert.Equal(Vector3.Zero, box.Position);
+    }
+
     [Fact]
     public void ARestartingLoopGoesBackToItsStartValue()
     {

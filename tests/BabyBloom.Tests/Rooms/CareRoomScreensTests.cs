@@ -4,19 +4,14 @@ using Xunit;
 namespace BabyBloom.Tests.Rooms;
 
 /// <summary>The labour room, the nursery and the baby room drawn in the real window, at their start and their end.</summary>
-public sealed class CareRoomScreensTests : IDisposable
+public sealed class CareRoomScreensTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-rooms-").FullName;
+    private string Shot(string name) => Path.Combine(Dir, name + ".png");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Shot(string name) => Path.Combine(_dir, name + ".png");
-
-    [SkippableFact]
+    [WindowFact]
     public void EachRoomIsDrawnAtItsStartAndItsEndWithTheNextButtonShownOnlyAtTheEnd()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string script = Path.Combine(_dir, "rooms.json");
+        string script = Path.Combine(Dir, "rooms.json");
         string Tap(string button) => $$"""{ "until": "enabled:{{button}}", "timeout": 60 }, { "tap": "{{button}}" }""";
         string Choose(string button, string item) => $$"""{{Tap(button)}}, { "wait": 1.1 }, { "tap": "{{item}}" }""";
         File.WriteAllText(script, $$"""
@@ -34,7 +29,7 @@ public sealed class CareRoomScreensTests : IDisposable
             ]
             """);
 
-        var run = WindowApp.Run(["--script", script, "--window", "480x720", "--data-dir", _dir], timeoutMs: 180_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", "480x720", "--data-dir", Dir], timeoutMs: 180_000, gameContent: true);
         Assert.True(run.Code == 0, run.Err);
 
         // Where each room's Next button sits, in the window's pixels (world x, y at 72 px a unit).

@@ -38,6 +38,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("""[ { "pressAt": [0, 0] }, { "moveTo": [0, -1e39] } ]""", "\"moveTo\" must be [x, y]")]
     [InlineData("""[ { "wait": 3e38 } ]""", "\"wait\" must be a number of seconds")]
     [InlineData("""[ { "until": "scene:MainScene", "timeout": 1e300 } ]""", "\"timeout\" must be a number of seconds")]
+    [InlineData("""[ { "key": "tab" } ]""", "the keys are \"back\", \"enter\"")]
+    [InlineData("""[ { "key": "enter", "frames": 3 } ]""", "unknown field \"frames\"")]
     public void ABadScriptValueIsRefusedAtLoadWithTwoAndOneLine(string script, string message)
     {
         var (code, _, err) = Babybloom("--headless", "--script", Write("bad.json", script), "--data-dir", _dir);

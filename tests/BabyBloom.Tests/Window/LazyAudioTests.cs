@@ -40,6 +40,8 @@ public sealed class LazyAudioTests
             Interlocked.Increment(ref opened);
             return new Device();
         });
+        // It opens with nobody asking; a first use before that would run the opening itself, on its own thread.
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref opened) == 1, 10_000), "the device did not open ahead");
 
         var device = Assert.IsType<Device>(audio.Backend);
         Assert.Same(device, audio.Backend);

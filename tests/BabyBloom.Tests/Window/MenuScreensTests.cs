@@ -8,13 +8,9 @@ namespace BabyBloom.Tests.Window;
 /// The game's own menu, exit dialog, loading card and map, drawn in the real window: they must
 /// show a finished picture, and the margins beside the view a whole pattern with a soft shadow.
 /// </summary>
-public sealed class MenuScreensTests : IDisposable
+public sealed class MenuScreensTests : WindowTest
 {
     private const int WindowWidth = 1000, WindowHeight = 700;
-
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-screens-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>Every scene's exit panel: four buttons with room between them, all inside the frame.</summary>
     [Theory]
@@ -48,13 +44,12 @@ public sealed class MenuScreensTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheMenuTheDialogTheLoadingCardAndTheMapAreDrawnAsFinishedPictures()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string menu = Path.Combine(_dir, "menu.png"), dialog = Path.Combine(_dir, "dialog.png"), map = Path.Combine(_dir, "map.png");
-        string loading = Path.Combine(_dir, "loading.png");
-        string script = Path.Combine(_dir, "screens.json");
+        string menu = Path.Combine(Dir, "menu.png"), dialog = Path.Combine(Dir, "dialog.png"), map = Path.Combine(Dir, "map.png");
+        string loading = Path.Combine(Dir, "loading.png");
+        string script = Path.Combine(Dir, "screens.json");
         File.WriteAllText(script, $$"""
             [
               { "frames": 60 }, { "screenshot": "{{menu}}" },
@@ -65,7 +60,7 @@ public sealed class MenuScreensTests : IDisposable
             ]
             """);
 
-        var run = WindowApp.Run(["--script", script, "--window", $"{WindowWidth}x{WindowHeight}", "--data-dir", _dir], timeoutMs: 90_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", $"{WindowWidth}x{WindowHeight}", "--data-dir", Dir], timeoutMs: 90_000, gameContent: true);
         Assert.True(run.Code == 0, run.Err);
 
         var box = Letterbox.Fit(WindowWidth, WindowHeight);

@@ -6,7 +6,7 @@ using Xna = Microsoft.Xna.Framework;
 
 namespace BabyBloom.Tests.Window;
 
-public sealed class OverdrawTests
+public sealed class OverdrawTests : WindowTest
 {
     private static readonly Letterbox Box = Letterbox.Fit(1600, 900);
     private static readonly ViewMapping Ui = new(Box, 0f, 0f, 5f, 5f * 2f / 3f);
@@ -44,10 +44,9 @@ public sealed class OverdrawTests
     [InlineData("""<circle cx="10" cy="10" r="10" fill="#3FA7A0"/>""", false)]
     public void APictureIsOpaqueOnlyWhenNoPixelLetsTheGroundThrough(string shape, bool opaque)
     {
-        string path = Path.Combine(Directory.CreateTempSubdirectory("babybloom-opaque-").FullName, "art.svg");
+        string path = Path.Combine(Dir, "art.svg");
         File.WriteAllText(path, $"""<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20" viewBox="0 0 20 20">{shape}</svg>""");
         Assert.Equal(opaque, SvgRasterizer.Rasterize(path, 37, 53).Opaque);
-        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
     // The loading card hides the scene beneath it only while its picture lets nothing through.

@@ -3,15 +3,11 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>What a grown-up sees of the switches, the stars, the gate and the helping hand, in the real window.</summary>
-public sealed class ParentScreensTests : IDisposable
+public sealed class ParentScreensTests : WindowTest
 {
     private const int Width = 600, Height = 900;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-parents-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+    private string Shot(string name) => Path.Combine(Dir, name + ".png");
 
     // A 2:3 window is all view: world units to pixels directly.
     private static (int X, int Y) Pixel(double x, double y) =>
@@ -35,11 +31,10 @@ public sealed class ParentScreensTests : IDisposable
         return n;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheSwitchesTheStarsTheGateAndTheHandAreDrawn()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string script = Path.Combine(_dir, "parents.json");
+        string script = Path.Combine(Dir, "parents.json");
         File.WriteAllText(script, $$"""
             [
               { "set": { "done1": 1, "done2": 1 } }, { "frames": 60 }, { "tap": "music switch" }, { "frames": 5 },
@@ -49,7 +44,7 @@ public sealed class ParentScreensTests : IDisposable
               { "wait": 1.9 }, { "screenshot": "{{Shot("hint")}}" }
             ]
             """);
-        var run = WindowApp.Run(["--script", script, "--window", $"{Width}x{Height}", "--data-dir", _dir], timeoutMs: 90_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", $"{Width}x{Height}", "--data-dir", Dir], timeoutMs: 90_000, gameContent: true);
         Assert.True(run.Code == 0, run.Err);
 
         var menu = new Png(Shot("menu"));

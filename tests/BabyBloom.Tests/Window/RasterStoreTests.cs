@@ -3,29 +3,25 @@ using Xunit;
 
 namespace BabyBloom.Tests.Window;
 
-public sealed class RasterStoreTests : IDisposable
+public sealed class RasterStoreTests : WindowTest
 {
     private const string Disc = """<svg xmlns="http://www.w3.org/2000/svg" width="20" height="20" viewBox="0 0 20 20"><circle cx="10" cy="10" r="8" fill="#3FA7A0"/></svg>""";
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-store-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     private string Svg(string text)
     {
-        string path = Path.Combine(_dir, "art.svg");
+        string path = Path.Combine(Dir, "art.svg");
         File.WriteAllText(path, text);
         return path;
     }
 
-    private string[] Entries() => Directory.GetFiles(Path.Combine(_dir, "store"), "*.raster", SearchOption.AllDirectories);
+    private string[] Entries() => Directory.GetFiles(Path.Combine(Dir, "store"), "*.raster", SearchOption.AllDirectories);
 
     [Fact]
     public void ASecondStartReadsThePictureBackInsteadOfRasterisingIt()
     {
         string svg = Svg(Disc);
-        var first = new RasterStore(Path.Combine(_dir, "store")).Rasterize(svg, 40, 30);
-        var later = new RasterStore(Path.Combine(_dir, "store"));
+        var first = new RasterStore(Path.Combine(Dir, "store")).Rasterize(svg, 40, 30);
+        var later = new RasterStore(Path.Combine(Dir, "store"));
         var again = later.Rasterize(svg, 40, 30);
 
         Assert.Equal((1, 0), (later.Hits, later.Misses));
@@ -42,7 +38,7 @@ public sealed class RasterStoreTests : IDisposable
     public void KeepingAPictureAheadRasterisesItOnceAndTheSceneThenReadsIt()
     {
         string svg = Svg(Disc);
-        var store = new RasterStore(Path.Combine(_dir, "store"));
+        var store = new RasterStore(Path.Combine(Dir, "store"));
         store.Keep(svg, 40, 30);
         store.Keep(svg, 40, 30);
         var read = store.Rasterize(svg, 40, 30);
@@ -55,7 +51,7 @@ public sealed class RasterStoreTests : IDisposable
     [Fact]
     public void AnEditedPictureOrAnotherSizeIsANewEntry()
     {
-        var store = new RasterStore(Path.Combine(_dir, "store"));
+        var store = new RasterStore(Path.Combine(Dir, "store"));
         store.Rasterize(Svg(Disc), 40, 30);
         store.Rasterize(Svg(Disc), 41, 30);
         var edited = store.Rasterize(Svg(Disc.Replace("#3FA7A0", "#E8718D")), 40, 30);
@@ -69,7 +65,7 @@ public sealed class RasterStoreTests : IDisposable
     public void ADamagedEntryIsRasterisedAgainAndTheStoreKeepsToItsLimit()
     {
         string svg = Svg(Disc);
-        var store = new RasterStore(Path.Combine(_dir, "store"), limitBytes: 11_000);
+        var store = new RasterStore(Path.Combine(Dir, "store"), limitBytes: 11_000);
         var good = store.Rasterize(svg, 40, 30);
         File.WriteAllBytes(Assert.Single(Entries()), [1, 2, 3]);
         Assert.Equal(good.Pixels, store.Rasterize(svg, 40, 30).Pixels);

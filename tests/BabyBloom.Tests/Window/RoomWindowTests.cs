@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Xunit;
@@ -6,21 +5,17 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>The home room and the clinic in the real window: played to their end, and rubbed with a real pointer.</summary>
-public sealed class RoomWindowTests : IDisposable
+public sealed class RoomWindowTests : WindowTest
 {
     private const int W = 480, H = 720;   // 2:3, so the view fills the window: 72 pixels a world unit
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-rooms-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private static (int X, int Y) Pixel(double x, double y) => ((int)Math.Round(W / 2.0 + (x * 72)), (int)Math.Round(H / 2.0 - (y * 72)));
 
-    [SkippableFact]
+    [WindowFact]
     public void EachRoomIsDrawnAtItsStartAndShowsItsNextButtonAfterItsLastActivity()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string Shot(string name) => Path.Combine(_dir, name + ".png").Replace("\\", "/", StringComparison.Ordinal);
-        string script = Path.Combine(_dir, "rooms.json");
+        string Shot(string name) => Path.Combine(Dir, name + ".png").Replace("\\", "/", StringComparison.Ordinal);
+        string script = Path.Combine(Dir, "rooms.json");
         File.WriteAllText(script, $$"""
             [
               { "scene": "HomeScene1" }, { "frames": 30 }, { "screenshot": "{{Shot("home-start")}}" },
@@ -41,7 +36,7 @@ public sealed class RoomWindowTests : IDisposable
             ]
             """);
 
-        var run = WindowApp.Run(["--script", script, "--window", $"{W}x{H}", "--data-dir", _dir], timeoutMs: 180_000, gameContent: true);
+        var run = WindowApp.Run(["--script", script, "--window", $"{W}x{H}", "--data-dir", Dir], timeoutMs: 180_000, gameContent: true);
         Assert.True(run.Code == 0, string.Join('\n', run.ErrLines));
 
         var next = Pixel(2.3, -2.55);
@@ -57,59 +52,34 @@ public sealed class RoomWindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [WindowFact("xdotool", "import")]
     public void ARealPointerRubsTheDropsOffTheMotherAndTheAppleIsOffered()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        Skip.If(Tool("xdotool", "version").Code != 0, "xdotool is not installed");
-        Skip.If(Tool("import", "-version").Code != 0, "ImageMagick's import is not installed");
-        string trace = Path.Combine(_dir, "trace.jsonl");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "babybloom.dll"), "--scene", "HomeScene1", "--frames", "900", "--window", $"{W}x{H}", "--trace", trace, "--data-dir", _dir })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");
-        try
+        string before = Path.Combine(Dir, "before.png"), after = Path.Combine(Dir, "after.png");
+        List<JsonElement> events;
+        using (var game = LiveGame.Start(AppContext.BaseDirectory, Path.Combine(Dir, "trace.jsonl"), ["--scene", "HomeScene1", "--frames", "900", "--window", $"{W}x{H}", "--data-dir", Dir]))
         {
-            string window = WaitForWindow(game);
-            Thread.Sleep(2000);
-            Assert.Equal(0, Tool("import", "-window", window, before).Code);
+            string window = game.WaitForWindow();
+            game.WaitForFrame(30);                                      // the room has drawn its first frames
+            XTool.Import(window, before);
             Move(window, Pixel(-1.95, -3.95));
-            Assert.Equal(0, Tool("xdotool", "click", "1").Code);      // the towel's button
-            Thread.Sleep(1500);
+            XTool.Drive("click", "1");                                  // the towel's button
+            game.WaitFor("tween", "towel", e => e.GetProperty("action").GetString() == "end");
             Move(window, Pixel(2.59, 0.38));
-            Thread.Sleep(200);
-            Assert.Equal(0, Tool("xdotool", "mousedown", "1").Code);
-            Thread.Sleep(200);
+            XTool.Drive("mousedown", "1");
+            game.WaitFor("pointer", and: e => e.GetProperty("action").GetString() == "down");
             // In steps, each relative to the last: a warp of the X pointer is not seen while the button is down.
             for (int i = 0; i < 14; i++)
-            {
-                Assert.Equal(0, Tool("xdotool", "mousemove_relative", "--", "-21", "-11").Code);
-                Thread.Sleep(40);
-            }
-            Thread.Sleep(3500);                                      // held still on her face: it keeps rubbing
-            Assert.Equal(0, Tool("xdotool", "mouseup", "1").Code);
-            Thread.Sleep(1500);
-            Assert.Equal(0, Tool("import", "-window", window, after).Code);
-            Assert.True(game.WaitForExit(60_000), "the game did not end after its frames");
+                XTool.Drive("mousemove_relative", "--", "-21", "-11");
+            game.WaitFor("button", "applebtn", e => e.GetProperty("enabled").GetBoolean());   // held still on her face, it rubbed on
+            XTool.Drive("mouseup", "1");
+            game.WaitFor("tween", "towel", e => e.GetProperty("action").GetString() == "end"); // the towel has gone back out
+            XTool.Import(window, after);
+            events = game.Finish(60_000);
         }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
-        Assert.True(game.ExitCode == 0, error.Result);
 
-        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        bool Is(JsonElement e, string kind, string obj) =>
-            e.GetProperty("event").GetString() == kind && e.TryGetProperty("object", out var o) && o.GetString() == obj;
-        Assert.Equal(101, events.Count(e => Is(e, "sound", "towelsound")));
-        Assert.Contains(events, e => Is(e, "button", "applebtn") && e.GetProperty("enabled").GetBoolean());
-        Assert.Contains(events, e => Is(e, "particles", "Gud"));
+        Assert.Equal(101, events.Count(e => LiveGame.Is(e, "sound", "towelsound")));
+        Assert.Contains(events, e => LiveGame.Is(e, "particles", "Gud"));
 
         // The drops are sky blue on her face: there before, gone after.
         Assert.True(Drops(new Png(before)) > 40, "no drops on her face at the start");
@@ -136,42 +106,5 @@ public sealed class RoomWindowTests : IDisposable
     private static bool IsTeal((int R, int G, int B, int A) c) => c.G > c.R + 40 && c.B > c.R + 20 && c.G < 235;
 
     private static void Move(string window, (int X, int Y) p) =>
-        Assert.Equal(0, Tool("xdotool", "mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)).Code);
-
-    private static string WaitForWindow(Process game)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until && !game.HasExited)
-        {
-            var found = Tool("xdotool", "search", "--onlyvisible", "--name", "^Baby Bloom$");
-            string id = found.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-            if (found.Code == 0 && id.Length > 0)
-                return id.Trim();
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the game's window never appeared");
-    }
-
-    private static (int Code, string Out) Tool(string name, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args)
-                start.ArgumentList.Add(a);
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(15_000))
-            {
-                p.Kill();
-                return (-1, "");
-            }
-            return (p.ExitCode, output.Result);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return (-1, "");
-        }
-    }
+        XTool.Drive("mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture));
 }

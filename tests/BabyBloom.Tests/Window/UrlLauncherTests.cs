@@ -5,7 +5,7 @@ using Xunit;
 
 namespace BabyBloom.Tests.Window;
 
-public sealed class UrlLauncherTests
+public sealed class UrlLauncherTests : WindowTest
 {
     [Theory]
     [InlineData("https://example.org/game?id=1&x=2", true)]
@@ -71,20 +71,13 @@ public sealed class UrlLauncherTests
     [InlineData("store page")]
     public void ALinkThatIsNoWebAddressIsRefusedByName(string written)
     {
-        string root = Directory.CreateTempSubdirectory("babybloom-links-").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(root, "scenes"));
-            File.WriteAllText(Path.Combine(root, "links.json"), $$"""{ "gamePage": "{{written}}" }""");
-            var logged = new List<string>();
-            var started = new List<ProcessStartInfo>();
-            new UrlLauncher(logged.Add, info => { started.Add(info); return null; }).Open(new ContentLibrary(root).Link("gamePage"));
-            Assert.Empty(started);
-            Assert.StartsWith($"not opening \"{written}\"", Assert.Single(logged));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        string root = Dir;
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        File.WriteAllText(Path.Combine(root, "links.json"), $$"""{ "gamePage": "{{written}}" }""");
+        var logged = new List<string>();
+        var started = new List<ProcessStartInfo>();
+        new UrlLauncher(logged.Add, info => { started.Add(info); return null; }).Open(new ContentLibrary(root).Link("gamePage"));
+        Assert.Empty(started);
+        Assert.StartsWith($"not opening \"{written}\"", Assert.Single(logged));
     }
 }

@@ -13,12 +13,6 @@ internal static class WindowApp
 
     public static string Directory => Folder.Value;
 
-    /// <summary>Why the window tests cannot run here, or null when a display is there.</summary>
-    public static string? NoDisplay =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display: DISPLAY is not set (run the tests under xvfb-run)"
-            : null;
-
     /// <summary>
     /// Runs babybloom with the arguments; the environment entries are set (a null value removes
     /// one). It runs on the fixtures unless <paramref name="gameContent"/> asks for the game's own.

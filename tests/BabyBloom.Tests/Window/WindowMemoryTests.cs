@@ -1,17 +1,11 @@
 using BabyBloom.Desktop.Windowing;
-using BabyBloom.Tests.Runner;
 using Xunit;
-using static BabyBloom.Tests.Window.WindowPointerTests;
 
 namespace BabyBloom.Tests.Window;
 
-public sealed class WindowMemoryTests : IDisposable
+public sealed class WindowMemoryTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-place-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string File_ => Path.Combine(_dir, WindowMemory.FileName);
+    private string File_ => Path.Combine(Dir, WindowMemory.FileName);
 
     [Fact]
     public void APlaceWrittenIsReadBackAndNoFileIsNoPlaceAndNoLine()
@@ -21,58 +15,87 @@ public sealed class WindowMemoryTests : IDisposable
         WindowMemory.Write(File_, new WindowPlace(40, 30, 500, 750, true), lines.Add);
         Assert.Equal(new WindowPlace(40, 30, 500, 750, true), WindowMemory.Read(File_, lines.Add));
         Assert.Empty(lines);
-        Assert.Equal([WindowMemory.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal([WindowMemory.FileName], Directory.GetFiles(Dir).Select(Path.GetFileName));
     }
 
+    // Each row: the file (or what stands at its name), then what the one line must say.
     [Theory]
-    [InlineData("{")]
-    [InlineData("[]")]
-    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 750}""")]
-    [InlineData("""{"x": 1, "y": 2, "width": "500", "height": 750, "fullscreen": false}""")]
-    [InlineData("""{"x": 1, "y": 2, "width": 5, "height": 750, "fullscreen": false}""")]
-    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 1e9, "fullscreen": false}""")]
-    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 750, "fullscreen": 1}""")]
-    public void ADamagedFileIsIgnoredWithOneLineNamingIt(string text)
+    [InlineData("{", "not JSON (line 1, byte 2)")]
+    [InlineData("[]", "not a JSON object")]
+    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 750}""", "field \"fullscreen\" must be true or false")]
+    [InlineData("""{"x": 1, "y": 2, "width": "500", "height": 750, "fullscreen": false}""", "field \"width\" must be a whole number")]
+    [InlineData("""{"y": 2, "width": 500, "height": 750, "fullscreen": false}""", "field \"x\" must be a whole number")]
+    [InlineData("""{"x": 1, "y": 2, "width": 5, "height": 750, "fullscreen": false}""", "field \"width\" must be 64 to 16384 pixels, not 5")]
+    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 1e9, "fullscreen": false}""", "field \"height\" must be a whole number")]
+    [InlineData("""{"x": 1, "y": 2, "width": 500, "height": 750, "fullscreen": 1}""", "field \"fullscreen\" must be true or false")]
+    [InlineData("link to /dev/zero", "not JSON")]
+    [InlineData("FIFO", "not JSON")]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("large", "larger than 4096 bytes")]
+    public async Task ADamagedFileIsIgnoredWithOneLineNamingItAndTheField(string text, string told)
     {
-        File.WriteAllText(File_, text);
+        switch (text)
+        {
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(File_, "/dev/zero");
+                break;
+            case "FIFO":
+                await System.Diagnostics.Process.Start("mkfifo", [File_])!.WaitForExitAsync();
+                break;
+            case "folder":
+                Directory.CreateDirectory(File_);
+                break;
+            case "large":
+                File.WriteAllText(File_, "{\"x\": 1" + new string(' ', 5000) + "}");
+                break;
+            default:
+                File.WriteAllText(File_, text);
+                break;
+        }
         var lines = new List<string>();
-        Assert.Null(WindowMemory.Read(File_, lines.Add));
-        Assert.Contains(File_, Assert.Single(lines));
+        var read = await Task.Run(() => WindowMemory.Read(File_, lines.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Null(read);
+        var line = Assert.Single(lines);
+        Assert.Contains(File_, line);
+        Assert.Contains(told, line);
+        Assert.DoesNotContain(line, char.IsControl);
     }
 
-    [SkippableFact]
+    // Each row: the remembered place and size, the screen, then where the window opens.
+    [Theory]
+    [InlineData(100, 50, 500, 750, 1920, 1080, 100, 50)]
+    [InlineData(-15000, 0, 16384, 900, 1920, 1080, 0, 90)]
+    [InlineData(-300, 40, 500, 750, 1920, 1080, 710, 165)]
+    [InlineData(1700, 40, 500, 750, 1920, 1080, 710, 165)]
+    [InlineData(100, -20, 500, 750, 1920, 1080, 710, 165)]
+    [InlineData(100, 900, 500, 750, 1920, 1080, 710, 165)]
+    [InlineData(-200, 40, 500, 750, 1920, 1080, -200, 40)]
+    [InlineData(0, 0, 4000, 6000, 800, 600, 0, 0)]
+    [InlineData(5000, 5000, 4000, 6000, 800, 600, 0, 0)]
+    public void ARememberedPlaceIsKeptOnlyWhenAGoodPartOfTheWindowIsOnTheScreen(int x, int y, int width, int height, int screenWidth, int screenHeight, int atX, int atY)
+    {
+        var size = WindowKeeper.Clamp((width, height), screenWidth, screenHeight);
+        Assert.Equal((atX, atY), WindowKeeper.PlaceFor(new WindowPlace(x, y, width, height, false), size, screenWidth, screenHeight));
+    }
+
+    [WindowFact("xdotool")]
     public void TheWindowOpensAgainAtTheSizeThePlayedRunEndedWith()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        Skip.If(Xdotool("version").Code != 0, "xdotool is not installed");
-        var first = WindowApp.Run(["--scene", "WindowFixture", "--frames", "20", "--window", "420x630", "--data-dir", _dir]);
+        var first = WindowApp.Run(["--scene", "WindowFixture", "--frames", "20", "--window", "420x630", "--data-dir", Dir]);
         Assert.True(first.Code == 0, first.Err);
         Assert.Equal((420, 630), (WindowMemory.Read(File_, _ => { })!.Width, WindowMemory.Read(File_, _ => { })!.Height));
 
-        using var game = GameProcess.Start(WindowApp.Directory, ["--scene", "WindowFixture", "--frames", "120", "--data-dir", _dir]);
-        _ = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        string geometry;
-        try
-        {
-            geometry = Xdotool("getwindowgeometry", WaitForWindow(game)).Out;
-            Assert.True(game.WaitForExit(30_000), "the game did not end after its frames");
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
-        Assert.True(game.ExitCode == 0, error.Result);
+        using var game = LiveGame.Start(WindowApp.Directory, Path.Combine(Dir, "trace.jsonl"), ["--scene", "WindowFixture", "--frames", "120", "--data-dir", Dir]);
+        string geometry = XTool.Xdotool("getwindowgeometry", game.WaitForWindow()).Out;
+        game.Finish();
         Assert.Contains("Geometry: 420x630", geometry);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void ADamagedFileCostsOneLineAndTheRunGoesOnAndKeepsAGoodOne()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
         File.WriteAllText(File_, "{\"width\": ");
-        var run = WindowApp.Run(["--scene", "WindowFixture", "--frames", "5", "--data-dir", _dir]);
+        var run = WindowApp.Run(["--scene", "WindowFixture", "--frames", "5", "--data-dir", Dir]);
         Assert.True(run.Code == 0, run.Err);
         Assert.Contains(File_, Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.NotNull(WindowMemory.Read(File_, _ => { }));

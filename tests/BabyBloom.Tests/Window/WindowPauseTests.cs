@@ -1,29 +1,24 @@
 using System.Text.Json;
 using Xunit;
-using static BabyBloom.Tests.Window.WindowPointerTests;
 
 namespace BabyBloom.Tests.Window;
 
 /// <summary>The real window taken away (unmapped, as minimising does) and given back.</summary>
-public sealed class WindowPauseTests : IDisposable
+public sealed class WindowPauseTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-pause-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    [SkippableFact]
+    [WindowFact("xdotool")]
     public void AwayTheMenuHoldsItsFrameAndBackItsBlinkGoesOnWhereItStopped()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        Skip.If(Xdotool("version").Code != 0, "xdotool is not installed");
-        var events = MenuWindowRun.Play(_dir, (hasExited, window) =>
+        var events = MenuWindowRun.Play(Dir, (game, window) =>
         {
-            Thread.Sleep(700);
-            Assert.Equal(0, Xdotool("windowunmap", "--sync", window).Code);
+            game.WaitFor("active", "mother eyes");
+            game.WaitFor("active", "mother eyes");
+            XTool.Drive("windowunmap", "--sync", window);    // --sync: back once the window is away
+            // Away for 1.5 s, 90 frames of play: what the test does to the game, not a wait for it.
             Thread.Sleep(1500);
-            Assert.False(hasExited(), "the game ran on while its window was away");
-            Assert.Equal(0, Xdotool("windowmap", "--sync", window).Code);
-            Assert.Equal(0, Xdotool("windowfocus", "--sync", window).Code);
+            Assert.False(game.HasExited, "the game ran on while its window was away");
+            XTool.Drive("windowmap", "--sync", window);
+            XTool.Drive("windowfocus", "--sync", window);
         });
         var focus = events.Where(e => e.GetProperty("event").GetString() == "focus").ToList();
         Assert.Equal(2, focus.Count);

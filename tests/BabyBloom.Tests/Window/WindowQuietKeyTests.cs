@@ -1,26 +1,19 @@
 using System.Text.Json;
 using Xunit;
-using static BabyBloom.Tests.Window.WindowPointerTests;
 
 namespace BabyBloom.Tests.Window;
 
 /// <summary>The key M, pressed on the real window, silences the music and the sounds, and brings them back.</summary>
-public sealed class WindowQuietKeyTests : IDisposable
+public sealed class WindowQuietKeyTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-quiet-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    [SkippableFact]
+    [WindowFact("xdotool")]
     public void TheQuietKeyTurnsBothSwitchesOffAndOnAndTheyAreStored()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        Skip.If(Xdotool("version").Code != 0, "xdotool is not installed");
-        var events = MenuWindowRun.Play(_dir, (_, window) =>
+        var events = MenuWindowRun.Play(Dir, (game, window) =>
         {
-            Assert.Equal(0, Xdotool("key", "--window", window, "m").Code);
-            Thread.Sleep(500);
-            Assert.Equal(0, Xdotool("key", "--window", window, "m").Code);
+            XTool.Drive("key", "--window", window, "m");
+            game.WaitFor("setting", and: e => e.GetProperty("key").GetString() == "sound" && e.GetProperty("value").GetInt32() == 0);
+            XTool.Drive("key", "--window", window, "m");
         });
 
         var settings = events
@@ -28,7 +21,7 @@ public sealed class WindowQuietKeyTests : IDisposable
             .Select(e => $"{e.GetProperty("key").GetString()}={e.GetProperty("value").GetInt32()}")
             .ToList();
         Assert.Equal(["music=0", "sound=0", "music=1", "sound=1"], settings);
-        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "settings.json")));
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(Dir, "settings.json")));
         Assert.Equal(1, stored.RootElement.GetProperty("music").GetInt32());
         Assert.Equal(1, stored.RootElement.GetProperty("sound").GetInt32());
     }

@@ -5,13 +5,9 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>The real window draws the fixture scene; its screenshot is read back pixel by pixel.</summary>
-public sealed class WindowRenderTests : IDisposable
+public sealed class WindowRenderTests : WindowTest
 {
     private static readonly (int R, int G, int B) Cream = (255, 246, 233);
-
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-render-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     // World point, expected colour, what it shows.
     public static readonly TheoryData<float, float, int, int, int, string> Samples = new()
@@ -31,7 +27,7 @@ public sealed class WindowRenderTests : IDisposable
         { 1f, -4.2f, 255, 246, 233, "and not its right part" },
     };
 
-    [SkippableTheory]
+    [WindowTheory]
     [InlineData(600, 900)]
     [InlineData(1000, 700)]
     public void TheFixtureDrawsAtItsPlacesWithItsTintsTurnsAndOrder(int width, int height)
@@ -58,7 +54,7 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(-0.75, down.GetProperty("y").GetDouble(), 3);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheMarginsAroundTheViewAreThePatternNeverBlack()
     {
         var (png, _) = Shoot(1000, 700);
@@ -77,7 +73,7 @@ public sealed class WindowRenderTests : IDisposable
         Assert.True(Near(Rgb(png.At(999 - 4, 4)), (251, 236, 228), 3), $"right corner is {png.At(995, 4)}");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void SoftEdgesBlendWithoutDarkFringes()
     {
         var (png, _) = Shoot(600, 900);
@@ -99,10 +95,9 @@ public sealed class WindowRenderTests : IDisposable
 
     private (Png Png, List<JsonElement> Trace) Shoot(int width, int height)
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string shot = Path.Combine(_dir, $"shot-{width}x{height}.png");
-        string tracePath = Path.Combine(_dir, "trace.jsonl");
-        string script = Path.Combine(_dir, "script.json");
+        string shot = Path.Combine(Dir, $"shot-{width}x{height}.png");
+        string tracePath = Path.Combine(Dir, "trace.jsonl");
+        string script = Path.Combine(Dir, "script.json");
         File.WriteAllText(script, JsonSerializer.Serialize(new object[]
         {
             new { frames = 2 },
@@ -110,7 +105,7 @@ public sealed class WindowRenderTests : IDisposable
             new { tapAt = new[] { 1.25, -0.75 } },
             new { frames = 1 },
         }));
-        var result = WindowApp.Run(["--scene", "WindowFixture", "--script", script, "--trace", tracePath, "--window", $"{width}x{height}", "--data-dir", _dir]);
+        var result = WindowApp.Run(["--scene", "WindowFixture", "--script", script, "--trace", tracePath, "--window", $"{width}x{height}", "--data-dir", Dir]);
         Assert.True(result.Code == 0, $"exit {result.Code}: {result.Err}");
         var trace = File.ReadAllLines(tracePath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
         return (new Png(shot), trace);

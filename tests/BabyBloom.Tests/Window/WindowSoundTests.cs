@@ -3,22 +3,17 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>Sound in the real window: OpenAL Soft's own drivers stand in for a sound card.</summary>
-public sealed class WindowSoundTests : IDisposable
+public sealed class WindowSoundTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-sound-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    [SkippableFact]
+    [WindowFact]
     public void APlayedSoundReachesTheMixedOutputAtItsPitchLengthAndVolume()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
         // OpenAL Soft's wave driver writes what it mixes to a file, in real time.
-        string output = Path.Combine(_dir, "mixed.wav");
-        string conf = Path.Combine(_dir, "alsoft.conf");
+        string output = Path.Combine(Dir, "mixed.wav");
+        string conf = Path.Combine(Dir, "alsoft.conf");
         File.WriteAllText(conf, $"drivers=wave\n[wave]\nfile={output}\n");
         // At the fixed step, 75 frames last 1.25 s: the 0.6 s tone (volume 0.8) plays out whole.
-        var run = WindowApp.Run(["--scene", "WindowSound", "--frames", "75", "--data-dir", _dir],
+        var run = WindowApp.Run(["--scene", "WindowSound", "--frames", "75", "--data-dir", Dir],
             new Dictionary<string, string?> { ["ALSOFT_CONF"] = conf, ["ALSOFT_DRIVERS"] = null });
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
         Assert.DoesNotContain(run.ErrLines, l => l.Contains("sound", StringComparison.Ordinal));
@@ -43,16 +38,15 @@ public sealed class WindowSoundTests : IDisposable
         Assert.InRange(crossings / 2.0 / seconds, 420.0, 460.0);
     }
 
-    [SkippableTheory]
+    [WindowTheory]
     [InlineData("nonexistent", 1)]
     [InlineData("null", 0)]
     public void WithoutASoundDeviceTheGamePlaysOnSilentlyAndSaysSoOnce(string drivers, int soundLines)
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string script = Path.Combine(_dir, "script.json");
+        string script = Path.Combine(Dir, "script.json");
         File.WriteAllText(script, """[ { "frames": 10 }, { "expect": "playing:tone" } ]""");
-        string trace = Path.Combine(_dir, "trace.jsonl");
-        var run = WindowApp.Run(["--scene", "WindowSound", "--script", script, "--trace", trace, "--data-dir", _dir],
+        string trace = Path.Combine(Dir, "trace.jsonl");
+        var run = WindowApp.Run(["--scene", "WindowSound", "--script", script, "--trace", trace, "--data-dir", Dir],
             new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = drivers });
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
         Assert.Equal(soundLines, run.ErrLines.Count(l => l.Contains("no sound device", StringComparison.Ordinal)));

@@ -3,18 +3,14 @@ using Xunit;
 namespace BabyBloom.Tests.Window;
 
 /// <summary>Where no window can open, the game says so in one line and exits with 2; headless runs never try.</summary>
-public sealed class WindowStartTests : IDisposable
+public sealed class WindowStartTests : WindowTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("babybloom-start-").FullName;
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":9137", "no display: ")]
     public void WithoutADisplayTheWindowSaysSoInOneLineAndExitsWithTwo(string? display, string message)
     {
-        var run = WindowApp.Run(["--scene", "WindowFixture", "--frames", "3", "--data-dir", _dir],
+        var run = WindowApp.Run(["--scene", "WindowFixture", "--frames", "3", "--data-dir", Dir],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null });
         Assert.Equal(2, run.Code);
         var line = Assert.Single(run.ErrLines);
@@ -25,20 +21,19 @@ public sealed class WindowStartTests : IDisposable
     [Fact]
     public void AHeadlessRunNeverTouchesTheDisplay()
     {
-        var run = WindowApp.Run(["--headless", "--scene", "WindowFixture", "--frames", "3", "--data-dir", _dir],
+        var run = WindowApp.Run(["--headless", "--scene", "WindowFixture", "--frames", "3", "--data-dir", Dir],
             new Dictionary<string, string?> { ["DISPLAY"] = ":9137", ["WAYLAND_DISPLAY"] = null });
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
         Assert.Empty(run.ErrLines);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheFirstFrameIsDrawnAtTheWindowsRealSize()
     {
-        Skip.If(WindowApp.NoDisplay is not null, WindowApp.NoDisplay);
-        string first = Path.Combine(_dir, "first.png"), second = Path.Combine(_dir, "second.png");
-        string script = Path.Combine(_dir, "first-frames.json");
+        string first = Path.Combine(Dir, "first.png"), second = Path.Combine(Dir, "second.png");
+        string script = Path.Combine(Dir, "first-frames.json");
         File.WriteAllText(script, $$"""[ { "frames": 1 }, { "screenshot": "{{first}}" }, { "frames": 1 }, { "screenshot": "{{second}}" } ]""");
-        var run = WindowApp.Run(["--scene", "WindowFixture", "--script", script, "--window", "600x900", "--data-dir", _dir]);
+        var run = WindowApp.Run(["--scene", "WindowFixture", "--script", script, "--window", "600x900", "--data-dir", Dir]);
         Assert.True(run.Code == 0, run.Err);
 
         // The fixture scene stands still, so the two pictures must be the same.

@@ -12,7 +12,7 @@ public sealed class HouseAdClock : Controller
     private readonly List<(long Due, Action Run)> _due = [];
 
     /// <summary>Runs <paramref name="run"/> once, <paramref name="seconds"/> from now.</summary>
-    public void After(float seconds, Action run) => _timers.Add((Engine.Frame + Engine.FramesFor(seconds), run));
+    public void After(float seconds, Action run) => _timers.Add((Engine.FrameAfter(seconds), run));
 
     protected override void Update()
     {

@@ -7,15 +7,12 @@ namespace BabyBloom.Ads.House;
 public static class HouseAds
 {
     /// <summary>
-    /// Makes the engine's game use the house services. <paramref name="mode"/> overrides the
-    /// content's; <paramref name="autoClose"/> closes cards that nobody closes. The content's
-    /// ads.json is read and checked now, so that bad settings stop the start.
+    /// Makes the engine's game use the house services with the settings of <see cref="Settings"/>
+    /// (read and checked as the game starts, so that bad settings stop the start);
+    /// <paramref name="autoClose"/> closes cards that nobody closes.
     /// </summary>
-    public static void Use(Engine engine, AdsMode? mode, bool autoClose, int seed)
-    {
-        var settings = Settings(engine.Content, mode);
+    public static void Use(Engine engine, HouseAdsSettings settings, bool autoClose, int seed) =>
         AdServices.Use(engine, e => new HouseAdServices(e, settings, autoClose, seed));
-    }
 
     /// <summary>The services of an engine whose host chose none: nothing drawn, nothing caught.</summary>
     public static HouseAdServices Quiet(Engine engine) => new(engine, Settings(engine.Content, AdsMode.Off), autoClose: true, seed: 0);

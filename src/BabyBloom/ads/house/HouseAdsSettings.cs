@@ -50,14 +50,19 @@ public sealed record HouseAdsSettings
     /// <summary>Volume of music and sounds while a card covers the game, as a share of the usual.</summary>
     public float Duck { get; set; } = 0.25f;
 
-    public IReadOnlyList<SisterGame> Games { get; set; } = [];
+    /// <summary>Required: the list may be empty (no house ad then shows a game), never left out.</summary>
+    public IReadOnlyList<SisterGame> Games { get; set; } = null!;
 
     /// <summary>The settings of the content's ads.json, or the defaults when there is none.</summary>
     public static HouseAdsSettings Read(ContentLibrary content)
     {
         string path = Path.Combine(content.Root, FileName);
         if (!File.Exists(path))
-            return new HouseAdsSettings();
+            return new HouseAdsSettings { Games = [] };
+        // As strict as the scenes first: UTF-8 text only, no key given twice.
+        using (StrictJson.Open(path, FileName))
+        {
+        }
         HouseAdsSettings? read;
         try
         {
@@ -69,6 +74,8 @@ public sealed record HouseAdsSettings
         }
         if (read is null)
             throw new ContentException(FileName, null, null, "not a JSON object");
+        if (read.Games is null)
+            throw new ContentException(FileName, null, "games", "missing: give the list of sister games ([] for none)");
         read.Check(content);
         return read;
     }
@@ -84,17 +91,18 @@ public sealed record HouseAdsSettings
             if (!(seconds >= 0 && seconds < 3600))
                 throw new ContentException(FileName, null, name, "must be seconds from 0 to 3600");
         }
-        if (Games is null)
-            throw new ContentException(FileName, null, "games", "must be a list of games");
-        foreach (var game in Games)
+        foreach (var art in HouseArt.All)
+            content.Assets.OwnArt(art);
+        for (int i = 0; i < Games.Count; i++)
         {
+            var game = Games[i] ?? throw new ContentException(FileName, null, $"games[{i}]", "must be an object with name, card, banner and store");
+            if (string.IsNullOrEmpty(game.Name))
+                throw new ContentException(FileName, null, $"games[{i}].name", "missing: every sister game needs a name");
             if (!Uri.TryCreate(game.Store, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
                 throw new ContentException(FileName, game.Name, "store", $"\"{game.Store}\" is not an http(s) address");
-            foreach (var (field, art) in new[] { ("card", game.Card ?? ""), ("banner", game.Banner ?? "") })
-            {
-                if (art.Length == 0 || !File.Exists(content.ArtPath(art)))
-                    throw new ContentException(FileName, game.Name, field, $"no picture at art/{art}");
-            }
+            // The pictures pass the checks of the scenes' art: inside art/, there, self-contained.
+            content.Assets.Art(game.Card ?? "", FileName, game.Name, "card");
+            content.Assets.Art(game.Banner ?? "", FileName, game.Name, "banner");
         }
     }
 }

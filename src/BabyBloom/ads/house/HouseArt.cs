@@ -13,5 +13,7 @@ internal static class HouseArt
     public const string TimeBar = "ads/time_bar.svg";
     public const string Get = "ads/get.svg";
 
+    public static readonly string[] All = [BlankBanner, CardBack, BlankCard, Mark, Close, TimeBar];
+
     public static readonly Vector2 MarkSize = new(0.7f, 0.4f);
 }

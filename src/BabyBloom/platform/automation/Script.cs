@@ -125,10 +125,17 @@ public static class Script
         }
         if (keys.Contains("key"))
         {
+            string key = Str("key");
+            if (key != "back")
+            {
+                // A key that goes down is one frame's event; only the back key is held for frames.
+                Only("key");
+                if (ScriptKeys.Parse(key) is null)
+                    throw Bad($"the keys are {ScriptKeys.Names}");
+                return new ScriptStep { Action = ScriptAction.Key, Text = text, Name = key, Frames = 1 };
+            }
             Only("key", "frames");
-            if (Str("key") != "back")
-                throw Bad("the only key is \"back\"");
-            return new ScriptStep { Action = ScriptAction.Key, Text = text, Frames = keys.Contains("frames") ? Count("frames") : 1 };
+            return new ScriptStep { Action = ScriptAction.Key, Text = text, Name = key, Frames = keys.Contains("frames") ? Count("frames") : 1 };
         }
         if (keys.Contains("set"))
         {

@@ -89,7 +89,7 @@ public sealed class ScriptRunner(Engine engine, IReadOnlyList<ScriptStep> steps,
                     }
                 case ScriptAction.Key:
                     for (int i = 0; i < step.Frames; i++)
-                        yield return Idle() with { BackHeld = true };
+                        yield return ScriptKeys.Press(Idle(), step.Name!);
                     break;
                 case ScriptAction.Set:
                     foreach (var (key, value) in step.Settings)

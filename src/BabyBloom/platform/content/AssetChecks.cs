@@ -10,7 +10,7 @@ internal sealed class AssetChecks(string root)
     private readonly Dictionary<string, (string? Problem, double Seconds)> _clips = new(StringComparer.Ordinal);
 
     /// <summary>The path, checked: inside art/, there, and (for an SVG) reaching nothing outside itself.</summary>
-    public string Art(string relative, string file, string? owner, string field)
+    public string Art(string relative, string file, string? owner, string? field)
     {
         string full = Existing("art", relative, file, owner, field);
         if (!relative.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
@@ -18,8 +18,18 @@ internal sealed class AssetChecks(string root)
         if (!_art.TryGetValue(relative, out var problem))
             _art[relative] = problem = SvgCheck.Problem(full);
         if (problem is not null)
-            throw new ContentException(file, owner, field, $"art/{relative} {problem}: a picture may refer only to itself");
+            throw new ContentException(file, owner, field, $"art/{relative} {problem}");
         return relative;
+    }
+
+    /// <summary>
+    /// A picture that the code names itself (the window's icon, the house ads' frames): when the
+    /// content has it, it passes the checks of the scenes' art; the fault names the picture.
+    /// </summary>
+    public void OwnArt(string relative)
+    {
+        if (File.Exists(Path.Combine(root, "art", relative)))
+            Art(relative, $"content/art/{relative}", null, null);
     }
 
     /// <summary>The clip's length in seconds, once it is checked to be inside sounds/, there and playable.</summary>
@@ -48,7 +58,7 @@ internal sealed class AssetChecks(string root)
         return full;
     }
 
-    private string Existing(string folder, string relative, string file, string? owner, string field)
+    private string Existing(string folder, string relative, string file, string? owner, string? field)
     {
         Confine(folder, relative, file, owner, field);
         string full = Path.Combine(root, folder, relative);
@@ -57,7 +67,7 @@ internal sealed class AssetChecks(string root)
         return full;
     }
 
-    private static void Confine(string folder, string relative, string file, string? owner, string field)
+    private static void Confine(string folder, string relative, string file, string? owner, string? field)
     {
         if (relative.Length == 0 || Path.IsPathRooted(relative) || relative.Split('/', '\\').Contains(".."))
             throw new ContentException(file, owner, field, $"\"{relative}\" must be a path inside the content's {folder} folder");

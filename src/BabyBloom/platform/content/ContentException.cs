@@ -24,6 +24,6 @@ public sealed class ContentException : Exception
             where += $": object \"{objectName}\"";
         if (field is not null)
             where += $": field \"{field}\"";
-        return $"{where}: {problem}";
+        return Printable.Escape($"{where}: {problem}");
     }
 }

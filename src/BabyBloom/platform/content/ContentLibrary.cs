@@ -45,7 +45,8 @@ public sealed class ContentLibrary
     /// <summary>
     /// A web address from content/links.json, the one place that names the store pages. A name
     /// the file lacks gives ""; a value that is not an http(s) address comes as written (the
-    /// opener refuses it by name); a file that is not JSON is bad content.
+    /// opener refuses it by name); a file that is not JSON, an unknown field or a value of the
+    /// wrong kind is bad content.
     /// </summary>
     public string Link(string name)
     {
@@ -53,7 +54,7 @@ public sealed class ContentLibrary
         return _links.GetValueOrDefault(name, "");
     }
 
-    /// <summary>A true/false setting of content/links.json; <paramref name="otherwise"/> when it is absent or not a JSON boolean.</summary>
+    /// <summary>A true/false setting of content/links.json; <paramref name="otherwise"/> when it is absent.</summary>
     public bool LinkFlag(string name, bool otherwise)
     {
         _links ??= ReadLinks();
@@ -75,17 +76,30 @@ public sealed class ContentLibrary
             throw new ContentException(file, null, null, "not a JSON object of web addresses");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (p.Value.ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False)
-                _flags[p.Name] = p.Value.GetBoolean();
-            if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
-                continue;
-            // Anything else is kept as written, so that the opener's refusal names it.
-            links[p.Name] = Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
-                ? uri.AbsoluteUri
-                : text;
+            switch (p.Name)
+            {
+                case ContentLinks.ParentalGate:
+                    if (p.Value.ValueKind is not (System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False))
+                        throw new ContentException(file, null, p.Name, "must be true or false");
+                    _flags[p.Name] = p.Value.GetBoolean();
+                    break;
+                case ContentLinks.GamePage or ContentLinks.MakerPage:
+                    if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String || p.Value.GetString() is not { } text)
+                        throw new ContentException(file, null, p.Name, "must be a web address in quotes");
+                    // Anything else is kept as written, so that the opener's refusal names it.
+                    links[p.Name] = Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
+                        ? uri.AbsoluteUri
+                        : text;
+                    break;
+                default:
+                    throw new ContentException(file, null, p.Name, $"unknown field (links.json has {ContentLinks.GamePage}, {ContentLinks.MakerPage} and {ContentLinks.ParentalGate})");
+            }
         }
         return links;
     }
+
+    /// <summary>The window's icon, under art/.</summary>
+    public const string IconArt = "ui/icon.svg";
 
     public string ArtPath(string art) => Path.Combine(Root, "art", art);
 
@@ -108,6 +122,7 @@ public sealed class ContentLibrary
         foreach (var scene in SceneNames)
             Check(scene);
         _links ??= ReadLinks();
+        Assets.OwnArt(IconArt);
     }
 
     /// <summary>Fresh objects of the named scene, with their parts and controllers, fields set.</summary>

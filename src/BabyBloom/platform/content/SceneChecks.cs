@@ -24,6 +24,7 @@ internal static class SceneChecks
             {
                 CheckFields(byName, o, c);
                 CheckChildren(o, c);
+                CheckNamesUsed(byName, o, c);
             }
             if (o.Parts.Button is { } button)
                 CheckButton(byName, o, button);
@@ -55,9 +56,21 @@ internal static class SceneChecks
         }
         foreach (var field in c.Type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (ReferenceKinds.IsSingle(field.FieldType) && !c.Fields.Exists(f => f.Field == field))
+            if (NeedsSetting(field, c) && !c.Fields.Exists(f => f.Field == field))
                 throw new ContentException(o.File, o.Name, $"{c.Type.Name}.{field.Name}", "missing: the controller needs it set");
         }
+    }
+
+    // A reference, or a list (of objects or of pictures) that the class leaves empty: the
+    // controller counts on the content for it.
+    private static bool NeedsSetting(FieldInfo field, ControllerDefinition c)
+    {
+        var type = field.FieldType;
+        if (ReferenceKinds.IsSingle(type))
+            return true;
+        if (!ReferenceKinds.IsList(type) && type != typeof(string[]) && type != typeof(List<string>))
+            return false;
+        return field.GetValue(Activator.CreateInstance(c.Type)) is null;
     }
 
     private static void CheckChildren(ObjectDefinition o, ControllerDefinition c)
@@ -70,6 +83,22 @@ internal static class SceneChecks
             string found = child is null ? $"it has {o.Children.Count} children" : $"child {rule.Index} is \"{child.Name}\"";
             throw new ContentException(o.File, o.Name, "children",
                 $"{c.Type.Name} needs child {rule.Index} (counting from 0) to carry a {rule.ControllerType.Name} controller, but {found}");
+        }
+    }
+
+    private static void CheckNamesUsed(Dictionary<string, ObjectDefinition> byName, ObjectDefinition o, ControllerDefinition c)
+    {
+        foreach (var names in c.Type.GetCustomAttributes<NamesUsedAttribute>(inherit: true))
+        {
+            foreach (var call in names.Calls(o.Name))
+            {
+                if (!byName.TryGetValue(call.Target, out var target))
+                    throw new ContentException(o.File, o.Name, call.Field, $"no object named \"{call.Target}\" in the scene");
+                if (!target.Controllers.Exists(tc => OperationTable.Find(tc.Type, call.Operation) is not null))
+                    throw new ContentException(o.File, o.Name, call.Field, $"no controller of \"{call.Target}\" has an operation named {call.Operation}");
+            }
+            foreach (var found in names.Finds(o.Name))
+                CheckReference(byName, o, found.Field, found.Name, found.Part);
         }
     }
 

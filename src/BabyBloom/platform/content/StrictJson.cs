@@ -39,24 +39,45 @@ internal static class StrictJson
         return doc;
     }
 
-    private static void RefuseRepeatedKeys(JsonElement element, string file, string? owner)
+    // Also reads every name and string, so that bytes that are not UTF-8 (or an escaped half of
+    // a surrogate pair) are refused here, naming the field, and not when the value is first used.
+    private static void RefuseRepeatedKeys(JsonElement element, string file, string? owner, string? field = null)
     {
-        if (element.ValueKind == JsonValueKind.Array)
+        switch (element.ValueKind)
         {
-            foreach (var item in element.EnumerateArray())
-                RefuseRepeatedKeys(item, file, owner);
-            return;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    RefuseRepeatedKeys(item, file, owner, field);
+                return;
+            case JsonValueKind.String:
+                Text(() => element.GetString(), file, owner, field);
+                return;
+            case JsonValueKind.Object:
+                break;
+            default:
+                return;
         }
-        if (element.ValueKind != JsonValueKind.Object)
-            return;
         if (element.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
-            owner = name.GetString();
+            owner = Text(() => name.GetString(), file, owner, "name");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            if (!seen.Add(property.Name))
-                throw new ContentException(file, owner, property.Name, $"the key \"{property.Name}\" is given twice in one object");
-            RefuseRepeatedKeys(property.Value, file, owner);
+            string key = Text(() => property.Name, file, owner, field)!;
+            if (!seen.Add(key))
+                throw new ContentException(file, owner, key, $"the key \"{key}\" is given twice in one object");
+            RefuseRepeatedKeys(property.Value, file, owner, key);
+        }
+    }
+
+    private static string? Text(Func<string?> read, string file, string? owner, string? field)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            throw new ContentException(file, owner, field, "holds bytes that are not UTF-8 text (or half of an escaped surrogate pair)");
         }
     }
 }

@@ -11,20 +11,26 @@ internal sealed class SettingsFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
+    private static readonly Comparison<KeyValuePair<string, int>> ByKey =
+        (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
     // A temporary file this old was left by a process that died while saving.
     private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
 
     private readonly string _path;
     private readonly string _temporary;
     private readonly Func<string, Stream> _createNew;
+    private readonly SettingsMerge _merge;
     private SettingsAside _aside;
     private byte[]? _original;
     private bool _cleaned;
 
     /// <param name="createNew">Creates a file that must not exist yet; tests put a failing disk here.</param>
-    public SettingsFile(string path, SettingsRead read, Func<string, Stream>? createNew = null)
+    /// <param name="merge">How a save meets what the file holds by then.</param>
+    public SettingsFile(string path, SettingsRead read, SettingsMerge merge, Func<string, Stream>? createNew = null)
     {
         _path = path;
+        _merge = merge;
         _aside = read.Aside;
         _original = read.Original;
         _createNew = createNew ?? CreateNew;
@@ -32,7 +38,7 @@ internal sealed class SettingsFile
         _temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
     }
 
-    /// <summary>Saves the values in the order given; throws when the disk refuses.</summary>
+    /// <summary>Saves the values, merged with the file's, sorted by key; throws when the disk refuses.</summary>
     public void Save(List<KeyValuePair<string, int>> values)
     {
         var directory = Path.GetDirectoryName(_path);
@@ -45,12 +51,16 @@ internal sealed class SettingsFile
         }
         PutOriginalAside();
 
+        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
+        SettingsReader.Read(_path, onDisk);
+        var merged = _merge.Merge(values, onDisk);
+        merged.Sort(ByKey);
         WriteNew(_temporary, stream =>
         {
             using (var writer = new Utf8JsonWriter(stream, WriterOptions))
             {
                 writer.WriteStartObject();
-                foreach (var pair in values)
+                foreach (var pair in merged)
                     writer.WriteNumber(pair.Key, pair.Value);
                 writer.WriteEndObject();
             }
@@ -66,6 +76,7 @@ internal sealed class SettingsFile
             TryDelete(_temporary);
             throw;
         }
+        _merge.Saved(values, merged);
     }
 
     /// <summary>settings.json.corrupt, else settings.json.corrupt-1, -2 ...: never an existing name.</summary>

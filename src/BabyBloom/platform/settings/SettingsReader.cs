@@ -17,72 +17,29 @@ internal static class SettingsReader
     /// <summary>Adds the readable values to <paramref name="into"/> and says what was wrong.</summary>
     public static SettingsRead Read(string path, Dictionary<string, int> into)
     {
-        FileInfo entry = new(path);
-        if (!entry.Exists)
+        // A link is read through; the first save replaces the link itself, never its target.
+        var file = PlainFile.Read(path, MaxBytes);
+        switch (file.Outcome)
         {
-            return Directory.Exists(path)
-                ? NotAFile($"{path} is a folder, not a file; {Defaults}")
-                : SettingsRead.Sound;
+            case PlainFileOutcome.Absent:
+                return SettingsRead.Sound;
+            case PlainFileOutcome.NotAFile:
+                return NotAFile(file.Detail == "a folder"
+                    ? $"{path} is a folder, not a file; {Defaults}"
+                    : $"{path} is {file.Detail}, which is not a file; {Defaults}");
+            case PlainFileOutcome.BadLink:
+                return NotAFile($"{path} is a link that can't be followed ({file.Detail}); {Defaults}");
+            case PlainFileOutcome.TooLarge:
+                return new($"{path} is larger than {MaxBytes / (1 << 20)} MB, far too large for settings; {Defaults}", SettingsAside.Move, null);
+            case PlainFileOutcome.Unreadable:
+                return new SettingsRead($"could not read {path} ({file.Detail}); {Defaults}", SettingsAside.CopyFile, null);
         }
 
-        FileInfo target = entry;
-        try
-        {
-            // A link is read through; the first save replaces the link itself, never its target.
-            if (entry.LinkTarget is not null)
-            {
-                if (entry.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } final)
-                    return NotAFile($"{path} is a link to {entry.LinkTarget}, which is not a file; {Defaults}");
-                target = final;
-            }
-        }
-        catch (Exception ex) when (SettingsErrors.IsFileProblem(ex))
-        {
-            return NotAFile($"{path} is a link that can't be followed ({SettingsErrors.OneLine(ex.Message)}); {Defaults}");
-        }
-
-        if (target.Length > MaxBytes)
-            return TooLarge(path);
-
-        // FIFOs and devices report no size, and opening a FIFO waits for a writer: what has no
-        // size is never opened and counts as an empty file.
-        var bytes = Array.Empty<byte>();
-        if (target.Length > 0)
-        {
-            try
-            {
-                bytes = ReadAtMost(path, MaxBytes + 1);
-            }
-            catch (Exception ex) when (SettingsErrors.IsFileProblem(ex))
-            {
-                return new SettingsRead(
-                    $"could not read {path} ({SettingsErrors.OneLine(ex.Message)}); {Defaults}", SettingsAside.CopyFile, null);
-            }
-            if (bytes.Length > MaxBytes)
-                return TooLarge(path);
-        }
-
-        var problem = Parse(path, bytes, into);
-        return problem is null ? SettingsRead.Sound : new SettingsRead(problem, SettingsAside.CopyBytes, bytes);
+        var problem = Parse(path, file.Bytes, into);
+        return problem is null ? SettingsRead.Sound : new SettingsRead(problem, SettingsAside.CopyBytes, file.Bytes);
     }
 
     private static SettingsRead NotAFile(string problem) => new(problem, SettingsAside.None, null);
-
-    private static SettingsRead TooLarge(string path) =>
-        new($"{path} is larger than {MaxBytes / (1 << 20)} MB, far too large for settings; {Defaults}", SettingsAside.Move, null);
-
-    private static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        if (!stream.CanSeek)
-            throw new IOException("not a plain file");
-        using var kept = new MemoryStream();
-        var chunk = new byte[4096];
-        int read;
-        while (kept.Length < limit && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - kept.Length))) > 0)
-            kept.Write(chunk, 0, read);
-        return kept.ToArray();
-    }
 
     // Null when every value was read; else the sentence that says what could not be.
     private static string? Parse(string path, byte[] bytes, Dictionary<string, int> into)
@@ -96,9 +53,9 @@ internal static class SettingsReader
         {
             document = JsonDocument.Parse(text);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            return $"{path} is not valid JSON; {Defaults}";
+            return $"{path} is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}); {Defaults}";
         }
 
         using (document)
@@ -119,15 +76,15 @@ internal static class SettingsReader
                 else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
                     read[name] = value;
                 else
-                    (skipped ??= []).Add($"\"{SettingsErrors.OneLine(name)}\"");
+                    (skipped ??= []).Add($"\"{Printable.Escape(name)}\"");
             }
 
             foreach (var pair in read)
                 into[pair.Key] = pair.Value;
             if (skipped is null)
                 return null;
-            return $"{path} has values that are not integers the game can use ({string.Join(", ", skipped)}); "
-                + $"playing on with the other {read.Count}";
+            return $"{path} has {skipped.Count} {(skipped.Count == 1 ? "value" : "values")} that are not integers the game can use "
+                + $"({Printable.FirstFew(skipped)}); playing on with the other {read.Count}";
         }
     }
 

@@ -8,9 +8,6 @@ namespace BabyBloom.Platform;
 /// </summary>
 internal sealed class SettingsWriter(SettingsFile file) : IThreadPoolWorkItem
 {
-    private static readonly Comparison<KeyValuePair<string, int>> ByKey =
-        (a, b) => string.CompareOrdinal(a.Key, b.Key);
-
     private readonly object _gate = new();
     private List<KeyValuePair<string, int>> _pending = [];
     private List<KeyValuePair<string, int>> _working = [];
@@ -77,7 +74,6 @@ internal sealed class SettingsWriter(SettingsFile file) : IThreadPoolWorkItem
                     _hasPending = false;
                 }
 
-                _working.Sort(ByKey);
                 string? failure = null;
                 try
                 {

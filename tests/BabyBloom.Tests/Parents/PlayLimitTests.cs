@@ -1,0 +1,146 @@
+using System.Numerics;
+using BabyBloom.Parents;
+using BabyBloom.Platform;
+using Xunit;
+
+namespace BabyBloom.Tests.Parents;
+
+public sealed class PlayLimitTests
+{
+    /// <summary>Today's play stored as <paramref name="playedSeconds"/> under a limit of <paramref name="limit"/> minutes.</summary>
+    private static Action<Engine> Played(int limit, int playedSeconds, int daysAgo = 0) => e =>
+    {
+        e.SetInt(ParentKeys.PlayLimit, limit);
+        e.SetInt(ParentKeys.PlayDay, e.Options.Today.DayNumber - daysAgo);
+        e.SetInt(ParentKeys.PlaySeconds, playedSeconds);
+        e.SetInt(BabyBloom.Core.StoredKeys.Level, 2);
+    };
+
+    internal static void PassGate(TestWorld world)
+    {
+        ParentalGateTests.TypeAnswer(world);
+        world.Frames(2);
+    }
+
+    // The limit falls while the towel is held on the mother: the rubbing plays out, and only
+    // when the room waits again (the apple invited, the pointer up) does the card come. Under it
+    // the room takes no press and no back key; past the gate (ten more minutes) it goes on
+    // where it was.
+    [Fact]
+    public void TheLimitReachedMidRoomWaitsForTheStepThenHoldsTheRoomUntilTheGate()
+    {
+        using var world = ParentWorld.Open("HomeScene1", before: Played(15, 15 * 60 - 2));
+        var e = world.Engine;
+        var rest = e.FindController<RestCard>()!;
+        ParentWorld.Tap(world, "towelbtn");
+        world.Frames(70);
+        var towel = e.Find("towel");
+        world.Frame(InputState.Press(towel.Position with { Z = 0f }));
+        var onMother = new Vector3(-1.6f, 2.8f, 0f);
+        int held = 0;
+        while (e.Find("applebtn").Button!.Enabled == false && held++ < 400)
+        {
+            world.Frame(InputState.Hold(onMother));
+            Assert.False(rest.Resting);
+        }
+        Assert.True(PlayClock.Of(e).Reached, "the limit fell during the rubbing");
+        world.Frame(InputState.Release(onMother));
+        world.Frame();
+        Assert.True(rest.Resting);
+        Assert.True(e.Find("rest").ActiveSelf);
+        Assert.True(e.Find("rest lullaby").Sound!.IsPlaying);
+        Assert.Contains(world.Events("log"), l => l.GetProperty("text").GetString() == "time to rest");
+
+        ParentWorld.Tap(world, "applebtn");
+        Assert.False(e.Find("gate").ActiveSelf);
+        world.Frame(new InputState { BackHeld = true });
+        world.Frame();
+        Assert.True(e.Find("applebtn").Button!.Enabled);
+        Assert.False(e.Find("exit").ActiveSelf);
+        Assert.DoesNotContain(world.Events("tap"), t => t.GetProperty("object").GetString() == "applebtn");
+
+        ParentWorld.Tap(world, "rest more");
+        Assert.True(e.Find("gate").ActiveSelf);
+        PassGate(world);
+        Assert.False(rest.Resting);
+        Assert.False(e.Find("rest").ActiveSelf);
+        Assert.Null(e.Modal);
+        var clock = PlayClock.Of(e);
+        Assert.InRange((clock.Limit + clock.More) * 60 - clock.SecondsToday, 600, 660);
+
+        ParentWorld.Tap(world, "applebtn");
+        Assert.Contains(world.Events("tap"), t => t.GetProperty("object").GetString() == "applebtn");
+        Assert.Empty(world.Events("error"));
+    }
+
+    // The other way out: the menu, where the card never shows, with the limit still reached.
+    [Fact]
+    public void PastTheGateTheMenuTakesOverAndTheCardStaysAwayThere()
+    {
+        using var world = ParentWorld.Open("SelectionScene", before: Played(30, 30 * 60));
+        world.Frames(2);
+        Assert.True(world.Engine.FindController<RestCard>()!.Resting);
+        ParentWorld.Tap(world, "rest home");
+        PassGate(world);
+        world.Frames(120);
+        Assert.Equal("MainScene", world.Engine.SceneName);
+        Assert.False(world.Engine.FindController<RestCard>()!.Resting);
+    }
+
+    // The limit falls in the map's second between the tap on a room and the room: the room
+    // loads beneath the card, which holds it from its first frame on.
+    [Fact]
+    public void ARoomThatLoadsBeneathTheCardIsHeldFromItsFirstFrame()
+    {
+        using var world = ParentWorld.Open("SelectionScene", before: Played(15, 15 * 60 - 1));
+        world.Frames(20);
+        ParentWorld.Tap(world, "Scene1");
+        world.FramesUntil(() => world.Engine.FindController<RestCard>()!.Resting, 200);
+        Assert.Equal("SelectionScene", world.Engine.SceneName);
+        world.FramesUntil(() => world.Engine.SceneName == "HomeScene1", 200);
+        Assert.True(world.Engine.Find("rest").ActiveSelf);
+        Assert.True(world.Engine.FindController<RestCard>()!.Resting);
+        Assert.Equal(world.Engine.Find("rest"), world.Engine.Modal);
+        Assert.Single(world.Events("log"), l => l.GetProperty("text").GetString() == "time to rest");
+    }
+
+    // The count is of frames played; a new day starts it afresh, and a limit of none never rests.
+    [Fact]
+    public void TheCountIsOfFramesPlayedAndStartsAfreshOnANewDay()
+    {
+        using (var world = ParentWorld.Open("SelectionScene", before: Played(15, 50 * 60, daysAgo: 1)))
+        {
+            world.Frames(60 * 61);
+            var clock = PlayClock.Of(world.Engine);
+            Assert.Equal(61.0, clock.SecondsToday, 1);
+            Assert.Equal(world.Engine.Options.Today.DayNumber, world.Engine.GetInt(ParentKeys.PlayDay));
+            Assert.Equal(60, world.Engine.GetInt(ParentKeys.PlaySeconds));
+            Assert.DoesNotContain(world.Events("setting"), s => s.GetProperty("key").GetString() == ParentKeys.PlaySeconds && s.GetProperty("frame").GetInt64() > 0);
+        }
+        using (var world = ParentWorld.Open("SelectionScene", before: Played(0, 23 * 60 * 60)))
+        {
+            world.Frames(10);
+            Assert.False(world.Engine.FindController<RestCard>()!.Resting);
+        }
+    }
+
+    // A stored limit that is none of the choices is made one, with one line; a good one is kept quietly.
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(7, 15)]
+    [InlineData(20, 15)]
+    [InlineData(59, 45)]
+    [InlineData(61, 60)]
+    [InlineData(int.MaxValue, 60)]
+    [InlineData(45, 45)]
+    [InlineData(0, 0)]
+    public void ABadStoredLimitIsRepairedWithOneLine(int stored, int repaired)
+    {
+        using var world = ParentWorld.Open("SelectionScene", before: e => e.SetInt(ParentKeys.PlayLimit, stored));
+        world.Frames(2);
+        Assert.Equal(repaired, PlayClock.Of(world.Engine).Limit);
+        Assert.Equal(repaired, world.Engine.GetInt(ParentKeys.PlayLimit));
+        var lines = world.Events("log").Where(l => l.GetProperty("text").GetString()!.Contains(ParentKeys.PlayLimit, StringComparison.Ordinal)).ToList();
+        Assert.Equal(stored == repaired ? 0 : 1, lines.Count);
+    }
+}

@@ -1,0 +1,24 @@
+namespace BabyBloom.Tests.Window;
+
+/// <summary>
+/// What a window test needs from the machine: a display, and the X tools it drives the window
+/// with. Where something is missing the test is skipped, except under CI=true, where it fails
+/// (bash scripts/setup.sh test installs all of it).
+/// </summary>
+internal static class WindowNeeds
+{
+    public static bool InCi => Environment.GetEnvironmentVariable("CI") == "true";
+
+    /// <summary>Why a test that needs the display and these tools cannot run here, or null when it can.</summary>
+    public static string? Missing(IEnumerable<string> tools)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display: DISPLAY is not set (run the tests under xvfb-run)";
+        var absent = tools.Where(t => !OnPath(t)).ToList();
+        return absent.Count == 0 ? null : $"not installed: {string.Join(", ", absent)} (bash scripts/setup.sh test installs it)";
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+}
