@@ -174,7 +174,7 @@ public sealed class ScriptTests
     [InlineData("""{ "tapAt": [1, 2, 3] }""", "\"tapAt\" must be [x, y]")]
     [InlineData("""{ "tapAt": [1000.5, 0] }""", "\"tapAt\" must be [x, y]")]
     [InlineData("""{ "tapAt": [0, -1000.5] }""", "\"tapAt\" must be [x, y]")]
-    [InlineData("""{ "key": "space" }""", "the only key is \"back\"")]
+    [InlineData("""{ "key": "space" }""", "the keys are \"back\", \"enter\"")]
     [InlineData("""{ "focus": 1 }""", "\"focus\" must be true or false")]
     [InlineData("""{ "hidePointer": false }""", "\"hidePointer\" must be true")]
     [InlineData("""{ "set": 3 }""", "\"set\" must be an object")]
