@@ -21,6 +21,6 @@ public sealed class Mist : Reaction
             return;
         float puff = MathF.Abs(MathF.Sin((float)(Now * rate * Math.PI)));
         Owner.LocalScale = new System.Numerics.Vector3(0.8f + (0.35f * puff), 0.8f + (0.3f * puff), 1f);
-        picture.Tint = picture.Tint with { A = 0.55f + (0.45f * puff) };
+        picture.Tint = picture.Tint with { A = 0.7f + (0.3f * puff) };
     }
 }

@@ -33,14 +33,14 @@ public sealed class SharedFolderTests : SettingsFolder
                 Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first game never saved");
                 Thread.Sleep(20);
             }
-            string saved = File.ReadAllText(file);
+            string saved = Held(File.ReadAllText(file));
 
             var refused = GameProcess.Run(AppContext.BaseDirectory, ["--headless", "--script", Script(second, frames: 5), "--data-dir", data]);
             Assert.Equal(ExitCode.FolderInUse, refused.Code);
             var line = Assert.Single(refused.ErrLines);
             Assert.Contains("already running on the data folder " + data, line);
             Assert.False(running.HasExited, "the refused game brought the first down");
-            Assert.Equal(saved, File.ReadAllText(file));
+            Assert.Equal(saved, Held(File.ReadAllText(file)));
         }
         finally
         {
@@ -53,6 +53,10 @@ public sealed class SharedFolderTests : SettingsFolder
         var store = new SettingsStore(file, Logged.Add);
         Assert.Equal((1, 2, 0), (store.GetInt("done1"), store.GetInt("level"), store.GetInt("music", 1)));
     }
+
+    // The file without the first game's play-time count, which it goes on saving as it plays.
+    private static string Held(string json) =>
+        string.Join('\n', json.Split('\n').Where(line => !line.Contains($"\"{BabyBloom.Parents.ParentKeys.PlaySeconds}\"", StringComparison.Ordinal)));
 
     // A: the file as this game read it; B: another game's save after that; then both games' own
     // changes, saved in the order given. The keys that a row names end as it says.
