@@ -13,7 +13,7 @@ public sealed class ClinicScene : SyrupRoomScene
     protected override int Room => 2;
 
     protected override SyrupSpoon Spoon { get; } =
-        new("syrup btn", Ease.Linear, "spoon", DragTools.Spoon.Home, DragTools.Spoon.Arrival, "syrup", 0.5f, new(4.95f, 0.94f), 2f, Local: false);
+        new("syrup btn", Ease.Linear, DragTools.Spoon, "syrup", 0.5f, new(4.95f, 0.94f), 2f, Local: false);
 
     protected override string SpoonAwaySequence => nameof(spoon_move);
 
@@ -80,10 +80,7 @@ public sealed class ClinicScene : SyrupRoomScene
 
     public void medicinebtn()
     {
-        TapTool("medicin btn", Ease.Linear);
-        MoveTo("medicine", DragTools.Medicine.Home.X, DragTools.Medicine.Home.Y, 2f);
-        PlaceHand(DragTools.Medicine.Arrival);
-        Click();
+        HandOut("medicin btn", Ease.Linear, DragTools.Medicine, 2f);
     }
 
     /// <summary>The tablet is taken: it shrinks away while the syrup is invited at once.</summary>

@@ -16,7 +16,7 @@ public sealed class HomeScene1 : SyrupRoomScene
     protected override int Room => 1;
 
     protected override SyrupSpoon Spoon { get; } =
-        new("syrupbtn", Ease.OutExpo, "spoon1", DragTools.Spoon1.Home, DragTools.Spoon1.Arrival, "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
+        new("syrupbtn", Ease.OutExpo, DragTools.Spoon1, "liquid", 0.2f, new(4.5f, 2.03f), 1f, Local: true);
 
     protected override string SpoonAwaySequence => nameof(spoonwork);
 
@@ -38,11 +38,8 @@ public sealed class HomeScene1 : SyrupRoomScene
 
     public void towelbtn()
     {
-        TapTool("towelbtn", Ease.OutExpo);
-        MoveTo("towel", DragTools.Towel.Home.X, DragTools.Towel.Home.Y, local: true);
-        PlaceHand(DragTools.Towel.Arrival);
         GameManager.Instance.towelrub = true;
-        Click();
+        HandOut("towelbtn", Ease.OutExpo, DragTools.Towel, local: true);
     }
 
     /// <summary>The drops are wiped off: the apple is invited.</summary>
@@ -52,10 +49,7 @@ public sealed class HomeScene1 : SyrupRoomScene
 
     public void applebtn()
     {
-        TapTool("applebtn", Ease.OutExpo);
-        PlaceHand(DragTools.Slice.Arrival);
-        MoveTo("slice", DragTools.Slice.Home.X, DragTools.Slice.Home.Y, local: true);
-        Click();
+        HandOut("applebtn", Ease.OutExpo, DragTools.Slice, local: true);
     }
 
     /// <summary>The slice is eaten: it shrinks away while the syrup is invited at once.</summary>
@@ -86,10 +80,7 @@ public sealed class HomeScene1 : SyrupRoomScene
 
     public void spraybtn()
     {
-        TapTool("spraybtn", Ease.OutExpo);
-        MoveTo("spray", DragTools.Spray.Home.X, DragTools.Spray.Home.Y, local: true);
-        PlaceHand(DragTools.Spray.Arrival);
-        Click();
+        HandOut("spraybtn", Ease.OutExpo, DragTools.Spray, local: true);
     }
 
     public void spraymove() => StartSequence(nameof(spraywork));

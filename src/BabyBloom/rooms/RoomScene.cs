@@ -1,5 +1,6 @@
 using System.Numerics;
 using BabyBloom.Core;
+using BabyBloom.Dragging;
 using BabyBloom.Parents;
 using BabyBloom.Platform;
 
@@ -116,6 +117,20 @@ public abstract class RoomScene : Controller
 
     /// <summary>Puts the hand indicator "ind" at a tool's hand place (see <see cref="Dragging.DragTools"/>).</summary>
     protected void PlaceHand(Vector2 at) => PlaceHand(at.X, at.Y);
+
+    /// <summary>
+    /// The tap of a tool that is then dragged onto the mother: its button's pulse ends and the
+    /// button refuses taps, the tool comes in to where its row of the tool table puts it (over
+    /// <paramref name="seconds"/>, in its parent's space when <paramref name="local"/>), the hand
+    /// points beside it, and the click.
+    /// </summary>
+    protected void HandOut(string button, int ease, DragTool tool, float seconds = 1f, bool local = false)
+    {
+        TapTool(button, ease);
+        MoveTo(tool.Name, tool.Home.X, tool.Home.Y, seconds, local: local);
+        PlaceHand(tool.Arrival);
+        Click();
+    }
 
     /// <summary>The named object travels to a place, as <see cref="Controller.MoveTo(SceneObject, float, float, float, int, bool, string?)"/>.</summary>
     protected void MoveTo(string name, float x, float y, float seconds = 1f, int ease = Ease.OutExpo, bool local = false, string? then = null) =>

@@ -23,14 +23,7 @@ public abstract class SyrupRoomScene : FinaleRoomScene
     /// <summary>What follows the syrup, 1 s after the spoon left.</summary>
     protected abstract void AfterSyrup();
 
-    public void syrupbtn()
-    {
-        var spoon = Spoon;
-        TapTool(spoon.Button, spoon.TapEase);
-        PlaceHand(spoon.Hand);
-        MoveTo(spoon.Spoon, spoon.In.X, spoon.In.Y, spoon.Seconds, local: spoon.Local);
-        Click();
-    }
+    public void syrupbtn() => HandOut(Spoon.Button, Spoon.TapEase, Spoon.Tool, Spoon.Seconds, Spoon.Local);
 
     public void syrup_sound() => StartSequence(nameof(stopsnd));
 
@@ -49,7 +42,7 @@ public abstract class SyrupRoomScene : FinaleRoomScene
     {
         var spoon = Spoon;
         yield return Wait.For(3f);
-        MoveTo(spoon.Spoon, spoon.Away.X, spoon.Away.Y, spoon.Seconds, local: spoon.Local);
+        MoveTo(spoon.Tool.Name, spoon.Away.X, spoon.Away.Y, spoon.Seconds, local: spoon.Local);
         Good();
         yield return Wait.For(1f);
         AfterSyrup();

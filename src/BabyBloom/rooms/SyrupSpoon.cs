@@ -1,18 +1,18 @@
 using System.Numerics;
+using BabyBloom.Dragging;
 
 namespace BabyBloom.Rooms;
 
 /// <summary>
-/// One room's spoon of syrup: its tool button and that button's pulse-ending ease, the spoon and
-/// where it comes in to, the hand's place beside it, the syrup in the spoon and how fast it drains,
-/// and where the spoon goes away to, how long each of its moves takes, and in whose space.
+/// One room's spoon of syrup: its tool button and that button's pulse-ending ease, the spoon's row
+/// of the tool table (where it comes in to, where the hand points beside it), the syrup in the
+/// spoon and how fast it drains, and where the spoon goes away to, how long each of its moves
+/// takes, and in whose space.
 /// </summary>
 public sealed record SyrupSpoon(
     string Button,
     int TapEase,
-    string Spoon,
-    Vector2 In,
-    Vector2 Hand,
+    DragTool Tool,
     string Syrup,
     float DrainSpeed,
     Vector2 Away,

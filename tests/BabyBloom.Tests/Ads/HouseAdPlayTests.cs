@@ -245,6 +245,7 @@ public sealed class HouseAdPlayTests
         var mark = world.Engine.Find("ad mark");
         AssertMarks(card, mark, 0.5f);
         Assert.True(mark.SortingOrder > world.Engine.Find("ad picture").SortingOrder);
+        Assert.All(card.Children, part => Assert.True(part.SortingOrder > card.SortingOrder, $"{part.Name} is drawn beneath the card"));
 
         // A button of the game's own, right under the mark, hears nothing.
         var at = mark.Image!.Bounds.Center;

@@ -117,10 +117,15 @@ public sealed class PlayLimitTests
             Assert.Equal(60, world.Engine.GetInt(ParentKeys.PlaySeconds));
             Assert.DoesNotContain(world.Events("setting"), s => s.GetProperty("key").GetString() == ParentKeys.PlaySeconds && s.GetProperty("frame").GetInt64() > 0);
         }
+        // With no limit the count waits for the next scene to be stored: a game left on one scene writes nothing.
         using (var world = ParentWorld.Open("SelectionScene", before: Played(0, 23 * 60 * 60)))
         {
-            world.Frames(10);
+            world.Frames(60 * 30);
             Assert.False(world.Engine.FindController<RestCard>()!.Resting);
+            Assert.Equal(23 * 60 * 60, world.Engine.GetInt(ParentKeys.PlaySeconds));
+            world.Engine.LoadScene("MainScene");
+            world.Frames(1);
+            Assert.Equal(23 * 60 * 60 + 30, world.Engine.GetInt(ParentKeys.PlaySeconds));
         }
     }
 

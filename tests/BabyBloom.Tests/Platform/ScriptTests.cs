@@ -74,6 +74,23 @@ public sealed class ScriptTests
         Assert.Equal([1.5f, 2f, 2.5f, 2.5f], xs.Skip(6).Take(4).Select(x => MathF.Round(x, 3)));
     }
 
+    [Fact]
+    public void ADragCarriesThePointerAlongItsWayAndTheOtherStepsDoWhatTheySay()
+    {
+        using var world = new TestWorld("Probe");
+        var xs = new List<float>();
+        world.Controller<ProbeController>("probe").OnUpdate = p => xs.Add(p.Engine.Pointer.World.X);
+        var shots = new List<string>();
+        var runner = new ScriptRunner(world.Engine, Script.Parse("""
+            [ { "drag": "box", "to": [3, 2], "frames": 4 }, { "hidePointer": true }, { "screenshot": "after.png" } ]
+            """), shots.Add);
+
+        Assert.True(runner.RunToEnd(), runner.Failure);
+        Assert.Equal([1f, 1.5f, 2f, 2.5f, 3f, 3f], xs.Select(x => MathF.Round(x, 3)));
+        Assert.False(world.Engine.CursorVisible);
+        Assert.Equal(["after.png"], shots);
+    }
+
     // The step after the failing one never runs, and no frame is played after it.
     [Theory]
     [InlineData("""{ "expect": "active:panel" }""", "\"panel\" is inactive")]
@@ -158,6 +175,7 @@ public sealed class ScriptTests
     [InlineData("""{ "tapAt": [1000, -1000] }""")]
     [InlineData("""{ "until": "setting:level=-3", "timeout": 0 }""")]
     [InlineData("""{ "expect": "inactive:a:b" }""")]
+    [InlineData("// a note for whoever reads the script\n{ \"frames\": 1 }, /* and a trailing comma */")]
     public void ValuesAtTheEndsOfTheirRangesAreTaken(string step) => Assert.Single(Script.Parse($"[ {step} ]"));
 
     [Theory]

@@ -154,4 +154,14 @@ public sealed class SettingsRunTests : SettingsFolder
         Assert.Empty(Directory.GetFiles(Root));
         Assert.True(Directory.Exists(FilePath));
     }
+
+    [Fact]
+    public void EveryValueThatCannotBeUsedIsNamedInTheOneLine()
+    {
+        File.WriteAllText(FilePath, "{\"name\": \"bloom\", \"speed\": 1.5, \"level\": 3}");
+        var store = Open();
+        var line = Assert.Single(Logged);
+        Assert.Contains("(\"name\", \"speed\")", line);
+        Assert.Equal(3, store.GetInt("level"));
+    }
 }

@@ -7,7 +7,8 @@ namespace BabyBloom.Parents;
 /// counts what it plays, not the wall clock) and says when the day's limit is reached. It lives
 /// on an object of its own that outlives the scenes, made the first time a scene asks for it.
 /// The day comes from the clock as the run starts; a stored count of another day starts afresh.
-/// The count is stored every few seconds, with no trace line (it is no event of play).
+/// The count is stored, with no trace line (it is no event of play), as each scene starts and,
+/// while a limit is on, every few seconds besides, so that closing the game gains a child no time.
 /// </summary>
 public sealed class PlayClock : Controller
 {
@@ -87,7 +88,10 @@ public sealed class PlayClock : Controller
     protected override void Update()
     {
         _frames++;
-        if (_frames % _storeEvery == 0)
-            Engine.StoreQuietly(ParentKeys.PlaySeconds, (int)SecondsToday);
+        if (Limit > 0 && _frames % _storeEvery == 0)
+            Store();
     }
+
+    /// <summary>Stores today's count as it stands.</summary>
+    public void Store() => Engine.StoreQuietly(ParentKeys.PlaySeconds, (int)SecondsToday);
 }

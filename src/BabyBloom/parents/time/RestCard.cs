@@ -33,6 +33,7 @@ public sealed class RestCard : Controller
     protected override void Start()
     {
         _clock = PlayClock.Of(Engine);
+        _clock.Store();
         _moonAt = Moon.LocalPosition;
         Engine.Mix.MarkMusic(Lullaby);
         if (_clock.Resting)
